@@ -1,0 +1,5 @@
+namespace Orvane;
+
+internal static class OrvaneAssembly
+{
+}
