@@ -1,0 +1,78 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine;
+using Jaxtor.Scenes;
+
+namespace Jaxtor.Launch;
+
+/// <summary>Puts the game together from the command line: device facts, store, scenes, the host; runs it.</summary>
+public static class GameLauncher
+{
+    public static int Run(LaunchOptions options)
+    {
+        Log.Level = options.LogLevel;
+        Application.ProductName = GameInfo.ProductName;
+        Application.Version = GameInfo.Version;
+        if (options.Language != null) Application.SetLanguageFromCulture(CultureInfo.GetCultureInfo(options.Language));
+        if (options.Seed is int seed) GameRandom.Seed(seed);
+        Application.ResetQuit();
+
+        return options.Headless ? RunHeadless(options) : RunHeadless(options);
+    }
+
+    private static string? CheckScene(SceneRegistry scenes, LaunchOptions options, out string scene)
+    {
+        scene = options.Scene ?? scenes.FirstScene ?? SceneCatalog.Start;
+        if (scenes.IsRegistered(scene)) return null;
+        return $"--scene: there is no scene named '{scene}'. Scenes: {string.Join(", ", scenes.Names)}.";
+    }
+
+    private static int RunHeadless(LaunchOptions options)
+    {
+        using var host = new HeadlessHost();
+        SceneCatalog.RegisterAll(host.Runtime.Scenes);
+        string? error = CheckScene(host.Runtime.Scenes, options, out string scene);
+        if (error != null) return UsageError(error);
+        SceneManager.LoadScene(scene);
+
+        var stats = new RunStatistics();
+        int frames = 0;
+        while (!ShouldStop(options, frames))
+        {
+            long start = Stopwatch.GetTimestamp();
+            host.Step();
+            stats.RecordFrame(host.FrameTime, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            frames++;
+        }
+        stats.Finish();
+        Log.Info($"Headless run ended after {frames} frames, {Time.GameTime:0.##} s of game time.");
+        return Finish(options, stats);
+    }
+
+    private static bool ShouldStop(LaunchOptions options, int frames) =>
+        Application.IsQuitRequested
+        || (options.Frames is int maxFrames && frames >= maxFrames)
+        || (options.Seconds is float maxSeconds && Time.GameTime >= maxSeconds);
+
+    private static int Finish(LaunchOptions options, RunStatistics stats)
+    {
+        if (options.ReportPath == null) return CommandLine.ExitOk;
+        try
+        {
+            new RunReport().Write(options.ReportPath, stats);
+            return CommandLine.ExitOk;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Cannot write the report to {options.ReportPath}: {e.Message}");
+            return CommandLine.ExitFailure;
+        }
+    }
+
+    private static int UsageError(string message)
+    {
+        Console.Error.WriteLine($"Jaxtor: {message}");
+        Console.Error.WriteLine(CommandLine.Usage);
+        return CommandLine.ExitUsage;
+    }
+}

@@ -1,0 +1,14 @@
+using Engine;
+
+namespace Jaxtor.Scenes;
+
+/// <summary>Every scene of the game by name; the first one is where a run starts.</summary>
+public static class SceneCatalog
+{
+    public const string Start = "Start";
+
+    public static void RegisterAll(SceneRegistry scenes)
+    {
+        scenes.Register(Start, StartScene.Build);
+    }
+}
