@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Orvane;
 
 /// <summary>
@@ -43,11 +45,12 @@ public sealed class Graph<T>
     public bool AddNode(T node)
     {
         if (IsInGraph(node)) return false;
-        int side = nodes.Count + 1;
+        int oldSide = nodes.Count, side = oldSide + 1;
         float[,] grown = new float[side, side];
-        for (int from = 0; from < side; from++)
-            for (int to = 0; to < side; to++)
-                grown[from, to] = from < side - 1 && to < side - 1 ? weights![from, to] : -1f;
+        MemoryMarshal.CreateSpan(ref grown[0, 0], side * side).Fill(-1f);
+        // Multi-dimensional arrays copy as their row-major sequence: one row at a time.
+        for (int from = 0; from < oldSide; from++)
+            Array.Copy(weights!, from * oldSide, grown, from * side, oldSide);
         weights = grown;
         nodes.Add(node);
         return true;

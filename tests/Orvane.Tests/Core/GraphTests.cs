@@ -59,6 +59,7 @@ public class GraphTests
         Assert.True(graph.AddNode("A"));
         Assert.True(graph.AddNode("B"));
         Assert.True(graph.AddEdge("A", "B", 2.5f));
+        Assert.True(graph.AddEdge("B", "B", 7f));
         Assert.False(graph.AddNode(new string('A', 1)));
         Assert.Equal(1, graph.AddNodes(new[] { "B", "C", "A" }));
 
@@ -66,7 +67,10 @@ public class GraphTests
         Assert.Equal(2, graph.GetNodeIndex("C"));
         Assert.Equal(-1, graph.GetNodeIndex("D"));
         Assert.Equal(2.5f, graph.GetEdgeWeight("A", "B"));
+        Assert.Equal(7f, graph.GetEdgeWeight("B", "B"));
+        Assert.Equal(-1f, graph.GetEdgeWeight("B", "A"));
         Assert.Equal(-1f, graph.GetEdgeWeight("B", "C"));
+        Assert.Equal(-1f, graph.GetEdgeWeight("C", "A"));
         Assert.Equal(-1f, graph.GetEdgeWeight("A", "D"));
         Assert.False(graph.AddEdge("A", "D", 1f));
     }
