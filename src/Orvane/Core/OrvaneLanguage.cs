@@ -1,0 +1,36 @@
+namespace Orvane;
+
+/// <summary>The languages the framework knows. Values are stored, so they never change.</summary>
+public enum OrvaneLanguage
+{
+    Bulgarian = 0,
+    Catalan = 1,
+    SimplifiedChinese = 2,
+    TraditionalChinese = 3,
+    Croatian = 4,
+    Czech = 5,
+    Dutch = 6,
+    English = 7,
+    French = 8,
+    German = 9,
+    Greek = 10,
+    Hindi = 11,
+    Hungarian = 12,
+    Indonesian = 13,
+    Italian = 14,
+    Japanese = 15,
+    Korean = 16,
+    Latvian = 17,
+    Norwegian = 18,
+    Polish = 19,
+    Portuguese = 20,
+    Romanian = 21,
+    Russian = 22,
+    Serbian = 23,
+    Slovak = 24,
+    Spanish = 25,
+    Thai = 26,
+    Turkish = 27,
+    Ukrainian = 28,
+    Unknown = 29,
+}
