@@ -77,14 +77,22 @@ public sealed class EventRecorder : Behaviour, IPointerDownHandler, IPointerUpHa
     IPointerEnterHandler, IPointerExitHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public List<string> Events { get; } = new();
+    /// <summary>When set, also receives "Name:event" lines, to check the order across objects.</summary>
+    public List<string>? SharedLog { get; set; }
 
-    public void OnPointerDown(PointerEventData e) => Events.Add("down");
-    public void OnPointerUp(PointerEventData e) => Events.Add("up");
-    public void OnPointerClick(PointerEventData e) => Events.Add("click");
-    public void OnPointerEnter(PointerEventData e) => Events.Add("enter");
-    public void OnPointerExit(PointerEventData e) => Events.Add("exit");
-    public void OnBeginDrag(PointerEventData e) => Events.Add("begin-drag");
-    public void OnDrag(PointerEventData e) => Events.Add("drag");
-    public void OnEndDrag(PointerEventData e) => Events.Add("end-drag");
-    public void OnScroll(PointerEventData e) => Events.Add("scroll");
+    private void Add(string e)
+    {
+        Events.Add(e);
+        SharedLog?.Add($"{Name}:{e}");
+    }
+
+    public void OnPointerDown(PointerEventData e) => Add("down");
+    public void OnPointerUp(PointerEventData e) => Add("up");
+    public void OnPointerClick(PointerEventData e) => Add("click");
+    public void OnPointerEnter(PointerEventData e) => Add("enter");
+    public void OnPointerExit(PointerEventData e) => Add("exit");
+    public void OnBeginDrag(PointerEventData e) => Add("begin-drag");
+    public void OnDrag(PointerEventData e) => Add("drag");
+    public void OnEndDrag(PointerEventData e) => Add("end-drag");
+    public void OnScroll(PointerEventData e) => Add("scroll");
 }
