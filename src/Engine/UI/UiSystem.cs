@@ -235,7 +235,7 @@ public sealed class UiSystem
             ProcessTouch(t);
         }
 
-        // The mouse hovers without a button; it is also released here if its button vanished without an Ended phase.
+        // The mouse hovers without a button; a press that vanished without an Ended phase (focus lost) is cancelled here.
         PointerEventData mouse = Acquire(DesktopInputMapper.MouseFingerId);
         if (!mouse.seenThisFrame)
         {
@@ -244,7 +244,7 @@ public sealed class UiSystem
             mouse.Position = input.pointer;
             GameObject? hit = Raycast(mouse.Position);
             mouse.CurrentHit = hit;
-            if (mouse.IsPressed) Release(mouse, hit);
+            if (mouse.IsPressed) Release(mouse, null); // cancelled, never a click
             UpdateHover(mouse, hit);
         }
         if (input.wheel != 0f)
@@ -279,6 +279,8 @@ public sealed class UiSystem
 
         if (t.Phase == TouchPhase.Began || (!p.IsPressed && !released))
         {
+            // A finger that begins again without having ended (input was reset) lets go of its old press first.
+            if (p.IsPressed) Release(p, null);
             UpdateHover(p, hit);
             Press(p, hit);
         }
@@ -333,6 +335,7 @@ public sealed class UiSystem
         if (p.Dragging && p.PointerDrag != null && p.Delta != Vector2.Zero) Execute(p.PointerDrag, UiEventKind.Drag, p);
     }
 
+    /// <summary>Up to the press target, a click when still eligible and released on it, end of drag. A null hit cancels.</summary>
     private void Release(PointerEventData p, GameObject? hit)
     {
         GameObject? press = p.PointerPress;

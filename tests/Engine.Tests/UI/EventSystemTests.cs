@@ -279,4 +279,37 @@ public sealed class EventSystemTests : IDisposable
         scene.Release();
         Assert.Single(behindClicks);
     }
+
+    [Fact]
+    public void Losing_focus_mid_press_lets_go_without_a_click()
+    {
+        (Button button, List<int> clicks) = MakeButton(Vector2.Zero, new Vector2(200, 200));
+        scene.Press(Screen(0, 0));
+        Assert.Equal(SelectionState.Pressed, button.State);
+
+        scene.Host.Runtime.SetFocus(false);
+        scene.Release();
+
+        Assert.Empty(clicks);
+        Assert.NotEqual(SelectionState.Pressed, button.State);
+    }
+
+    [Fact]
+    public void A_press_that_begins_again_after_an_input_reset_releases_the_old_press_first()
+    {
+        var log = new List<string>();
+        Canvas canvas = scene.CreateCanvas();
+        RectTransform rt = UiScene.Rect("Target", canvas, Vector2.Zero, new Vector2(400, 400));
+        UiScene.AddImage(rt);
+        rt.GameObject.AddComponent<EventRecorder>().SharedLog = log;
+        scene.Press(Screen(0, 0));
+
+        // Focus lost and regained with the button still held: the mapper reports a fresh Began.
+        scene.Host.Runtime.SetFocus(false);
+        scene.Host.Runtime.SetFocus(true);
+        scene.Step();
+        scene.Release();
+
+        Assert.Equal(["Target:enter", "Target:down", "Target:up", "Target:down", "Target:up", "Target:click"], log);
+    }
 }
