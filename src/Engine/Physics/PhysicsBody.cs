@@ -1,3 +1,4 @@
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
@@ -37,7 +38,37 @@ internal sealed class PhysicsBody
         body.Tag = this;
     }
 
-    internal bool IsStatic => body.BodyType == BodyType.Static;
+    /// <summary>The half-size of the body's thinnest fixture; how far it may move per sub-step without continuous collision.</summary>
+    internal float smallestExtent = float.MaxValue;
+
+    internal void MeasureSmallestExtent()
+    {
+        float smallest = float.MaxValue;
+        for (int c = 0; c < colliders.Count; c++)
+        {
+            List<Fixture> fixtures = colliders[c].fixtures;
+            for (int f = 0; f < fixtures.Count; f++)
+            {
+                Shape shape = fixtures[f].Shape;
+                if (shape is PolygonShape polygon)
+                {
+                    AVector2 min = polygon.Vertices[0], max = min;
+                    for (int v = 1; v < polygon.Vertices.Count; v++)
+                    {
+                        AVector2 p = polygon.Vertices[v];
+                        min = new AVector2(MathF.Min(min.X, p.X), MathF.Min(min.Y, p.Y));
+                        max = new AVector2(MathF.Max(max.X, p.X), MathF.Max(max.Y, p.Y));
+                    }
+                    smallest = MathF.Min(smallest, 0.5f * MathF.Min(max.X - min.X, max.Y - min.Y));
+                }
+                else
+                {
+                    smallest = MathF.Min(smallest, shape.Radius);
+                }
+            }
+        }
+        smallestExtent = smallest;
+    }
 
     /// <summary>Changes whenever code moves this transform or any ancestor (or re-parents one).</summary>
     internal static int PoseVersionOf(Transform t)

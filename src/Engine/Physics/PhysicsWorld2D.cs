@@ -322,6 +322,7 @@ public sealed class PhysicsWorld2D
             {
                 Transform t = c.Transform;
                 own = new PhysicsBody(world.CreateBody(t.Position.ToAether(), t.Rotation * Mathf.Deg2Rad, BodyType.Static), t, null);
+                own.body.IgnoreCCD = true;
                 c.implicitBody = own;
                 bodies.Add(own);
             }
@@ -369,6 +370,7 @@ public sealed class PhysicsWorld2D
         }
         scratchShapes.Clear();
         ApplyFilter(c);
+        pb.MeasureSmallestExtent();
     }
 
     private void Detach(Collider2D c)
@@ -381,6 +383,7 @@ public sealed class PhysicsWorld2D
         pb.colliders.Remove(c);
         attachedColliders.Remove(c);
         c.attachedBody = null;
+        pb.MeasureSmallestExtent();
         if (pb == c.implicitBody)
         {
             pb.simulated = false;
@@ -518,12 +521,14 @@ public sealed class PhysicsWorld2D
     /// </summary>
     private void PushTransforms(float dt)
     {
+        float subStep = dt / subSteps;
         for (int i = 0; i < bodies.Count; i++)
         {
             PhysicsBody pb = bodies[i];
             if (!pb.simulated) continue;
             Body body = pb.body;
             Rigidbody2D? rb = pb.rigidbody;
+            GateContinuousCollision(pb, subStep);
             int version = PhysicsBody.PoseVersionOf(pb.transform);
             bool moved = version != pb.poseVersion;
             pb.poseVersion = version;
@@ -555,6 +560,25 @@ public sealed class PhysicsWorld2D
             pb.previousPosition = body.Position.ToEngine();
             pb.previousRotation = body.Rotation;
         }
+    }
+
+    /// <summary>
+    /// Aether's time-of-impact pass copies shape vertices into a new array for every pair it checks, on
+    /// every sub-step, so it runs only where it matters: for a bullet moving far enough in one sub-step
+    /// to pass through something (a quarter of its smallest fixture). Slower bodies are caught by the
+    /// sub-steps themselves, and static and kinematic bodies never ask for it on their own.
+    /// </summary>
+    private static void GateContinuousCollision(PhysicsBody pb, float subStep)
+    {
+        Body body = pb.body;
+        bool fast = false;
+        if (body.BodyType == BodyType.Dynamic && pb.rigidbody!.IsBullet)
+        {
+            float reach = 0.25f * pb.smallestExtent;
+            fast = body.LinearVelocity.LengthSquared() * subStep * subStep > reach * reach;
+        }
+        body.IsBullet = fast;
+        body.IgnoreCCD = !fast;
     }
 
     private void ApplyHeldForces()

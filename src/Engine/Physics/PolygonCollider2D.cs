@@ -53,11 +53,11 @@ public sealed class PolygonCollider2D : Collider2D
                 throw new ArgumentException($"PolygonCollider2D: point {i} is not a finite number.", nameof(Points));
             vertices.Add(outline[i].ToAether());
         }
-        if (vertices.GetArea() < 1e-6f)
-            throw new ArgumentException($"PolygonCollider2D encloses no area; give points that span a shape.", nameof(Points));
         if (!vertices.IsSimple())
             throw new ArgumentException(
                 $"PolygonCollider2D: the outline's edges cross each other; list the points in order around the shape.", nameof(Points));
+        if (vertices.GetArea() < 1e-6f)
+            throw new ArgumentException($"PolygonCollider2D encloses no area; give points that span a shape.", nameof(Points));
         vertices.ForceCounterClockWise();
 
         var result = new List<System.Numerics.Vector2[]>(1);

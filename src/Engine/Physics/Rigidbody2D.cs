@@ -115,11 +115,14 @@ public sealed class Rigidbody2D : Component
         set { angularDamping = NonNegative(value, nameof(AngularDamping)); if (physicsBody != null) physicsBody.body.AngularDamping = value; }
     }
 
-    /// <summary>Continuous collision against other moving bodies too, so a fast body cannot pass through a thin one.</summary>
+    /// <summary>
+    /// Continuous collision against every other body in the steps where this body moves fast enough to
+    /// pass through something, so a fast ball cannot cross a thin flipper. Other bodies rely on sub-steps.
+    /// </summary>
     public bool IsBullet
     {
         get => isBullet;
-        set { isBullet = value; if (physicsBody != null) physicsBody.body.IsBullet = value; }
+        set => isBullet = value;
     }
 
     /// <summary>A body that may sleep stops being simulated when it rests; motors and gravity do not wake it.</summary>
@@ -233,7 +236,6 @@ public sealed class Rigidbody2D : Component
         b.IgnoreGravity = gravityScale == 0f;
         b.LinearDamping = linearDamping;
         b.AngularDamping = angularDamping;
-        b.IsBullet = isBullet;
         b.SleepingAllowed = canSleep;
         b.FixedRotation = freezeRotation;
         if (bodyType != RigidbodyType2D.Static)

@@ -125,7 +125,7 @@ public sealed class ContactTests
         floor.GetComponent<BoxCollider2D>()!.Restitution = 1f;
         GameObject ball = PhysicsScene.Ball(new Vector2(0, 0.28f));
         ball.GetComponent<CircleCollider2D>()!.Restitution = 1f;
-        ball.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(0, -12f);
+        ball.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(0, -20f);
         ContactLog floorLog = floor.AddComponent<ContactLog>();
 
         int merged = 0;

@@ -27,10 +27,13 @@ internal sealed class FlipperRig : Behaviour
         if (Held) Body.AddTorque(Torque);
     }
 
-    public static FlipperRig Build(Vector2 hinge)
+    /// <summary>A left flipper, or with <paramref name="mirrored"/> a right one (turned half round, limits and drive reversed).</summary>
+    public static FlipperRig Build(Vector2 hinge, bool mirrored = false)
     {
-        var go = new GameObject("Flipper");
+        var go = new GameObject(mirrored ? "Right flipper" : "Left flipper");
         go.Transform.Position = hinge;
+        if (mirrored) go.Transform.Rotation = 180f;
+        float side = mirrored ? -1f : 1f;
         Rigidbody2D rb = go.AddComponent<Rigidbody2D>();
         rb.CanSleep = false;
 
@@ -42,15 +45,16 @@ internal sealed class FlipperRig : Behaviour
 
         HingeJoint2D hingeJoint = go.AddComponent<HingeJoint2D>();
         hingeJoint.UseLimits = true;
-        hingeJoint.LowerAngle = LowerLimit;
-        hingeJoint.UpperAngle = UpperLimit;
+        hingeJoint.LowerAngle = mirrored ? -UpperLimit : LowerLimit;
+        hingeJoint.UpperAngle = mirrored ? -LowerLimit : UpperLimit;
         hingeJoint.UseMotor = true;
-        hingeJoint.MotorSpeed = -20f * Mathf.Rad2Deg;
+        hingeJoint.MotorSpeed = -20f * Mathf.Rad2Deg * side;
         hingeJoint.MaxMotorTorque = 110f;
 
         FlipperRig rig = go.AddComponent<FlipperRig>();
         rig.Body = rb;
         rig.Hinge = hingeJoint;
+        rig.Torque = HeldTorque * side;
         return rig;
     }
 
