@@ -1,0 +1,68 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.Physics;
+
+public sealed class AllocationTests
+{
+    /// <summary>Holds each flipper for a while, then lets it go, on a fixed rhythm.</summary>
+    private sealed class Player : Behaviour
+    {
+        public readonly List<FlipperRig> Flippers = new();
+        private int step;
+
+        protected internal override void FixedUpdate()
+        {
+            step++;
+            for (int i = 0; i < Flippers.Count; i++) Flippers[i].Held = (step + i * 7) % 40 < 8;
+        }
+    }
+
+    /// <summary>
+    /// A shaft like the game's: walls, five flipper pairs swinging on a rhythm and forty pegs; below the
+    /// first pair a ball bounces on a springy floor, beginning a contact on every bounce.
+    /// </summary>
+    internal static GameObject BuildShaft()
+    {
+        PhysicsScene.StaticBox(new Vector2(-3.1f, 15f), new Vector2(1f, 40f), "Left wall").GetComponent<BoxCollider2D>()!.Restitution = 0.3f;
+        PhysicsScene.StaticBox(new Vector2(3.1f, 15f), new Vector2(1f, 40f), "Right wall").GetComponent<BoxCollider2D>()!.Restitution = 0.3f;
+        PhysicsScene.StaticBox(new Vector2(0f, -3.5f), new Vector2(6f, 1f), "Floor").GetComponent<BoxCollider2D>()!.Restitution = 1f;
+        Player player = new GameObject("Player").AddComponent<Player>();
+        for (int level = 0; level < 5; level++)
+        {
+            float y = level * 6.5f;
+            player.Flippers.Add(FlipperRig.Build(new Vector2(-2.44f, y)));
+            player.Flippers.Add(FlipperRig.Build(new Vector2(2.44f, y), mirrored: true));
+            for (int k = 0; k < 8; k++)
+            {
+                GameObject peg = PhysicsScene.StaticBox(new Vector2(-2f + k * 0.55f, y + 3f + (k % 3) * 0.8f), new Vector2(0.3f, 0.3f), "Peg");
+                peg.Transform.Rotation = k * 20f;
+            }
+        }
+        GameObject ball = PhysicsScene.Ball(new Vector2(0f, -2f));
+        ball.GetComponent<CircleCollider2D>()!.Restitution = 1f;
+        ball.AddComponent<ContactLog>();
+        return ball;
+    }
+
+    [Fact]
+    public void ASteadyWorldAllocatesNothingPerFrame()
+    {
+        using var scene = new PhysicsScene(PhysicsScene.FixedStep);
+        ContactLog log = BuildShaft().GetComponent<ContactLog>()!;
+        scene.StepFixed(400); // warm-up: pools and buffers reach their size
+
+        int contactsBefore = log.Collisions.Count + log.Triggers.Count;
+        // The log's own lists must not grow during the measurement.
+        log.Collisions.Capacity = Math.Max(log.Collisions.Capacity, log.Collisions.Count + 1000);
+        log.Triggers.Capacity = Math.Max(log.Triggers.Capacity, log.Triggers.Count + 1000);
+        log.CollisionFrames.Capacity = Math.Max(log.CollisionFrames.Capacity, log.CollisionFrames.Count + 1000);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.StepFixed(300);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(log.Collisions.Count + log.Triggers.Count > contactsBefore, "the measured steps should include contacts");
+        Assert.Equal(0, allocated);
+    }
+}
