@@ -14,16 +14,22 @@ public sealed unsafe class RaylibTextRenderer : IDisposable
     /// <summary>Glyphs are rasterised at this size and scaled; large enough for big titles to stay smooth.</summary>
     public const int AtlasBaseSize = 64;
     private const float BuiltInBaselineRatio = 0.8f;
+    /// <summary>Empty pixels around each glyph, so scaled-down (mipmapped) glyphs do not bleed into their neighbours.</summary>
+    private const int GlyphPadding = 4;
     private const string Preloaded =
         " !\"#$%&'()*+,-./0123456789:;<=>?@ABCDEFGHIJKLMNOPQRSTUVWXYZ[\\]^_`abcdefghijklmnopqrstuvwxyz{|}~" +
         "¡¢£¤¥¦§¨©ª«¬®¯°±²³´µ¶·¸¹º»¼½¾¿ÀÁÂÃÄÅÆÇÈÉÊËÌÍÎÏÐÑÒÓÔÕÖ×ØÙÚÛÜÝÞßàáâãäåæçèéêëìíîïðñòóôõö÷øùúûüýþÿ€–—‘’“”…•";
 
+    private readonly record struct Glyph(Rectangle Source, float OffsetX, float OffsetY, float AdvanceX);
+
     private sealed class Atlas
     {
-        public Font Font;
+        public Texture2D Texture;
+        public float BaseSize;
         public bool Loaded;
         public bool Unusable;
         public int Version = -1;
+        public Glyph[] Glyphs = [];
         public readonly Dictionary<int, int> GlyphIndex = new();
     }
 
@@ -31,7 +37,7 @@ public sealed unsafe class RaylibTextRenderer : IDisposable
     private readonly CodepointDecoder decoder = new();
     private readonly Atlas[] atlases;
     private readonly Atlas builtIn = new();
-    private readonly List<Font> retired = new();
+    private readonly List<Texture2D> retired = new();
     private int[] slots = new int[256];
     private int[] drawn = new int[256];
 
@@ -44,9 +50,7 @@ public sealed unsafe class RaylibTextRenderer : IDisposable
         this.library = library;
         atlases = new Atlas[library.Faces.Count];
         for (int i = 0; i < atlases.Length; i++) atlases[i] = new Atlas();
-        builtIn.Font = RL.GetFontDefault();
-        builtIn.Loaded = true;
-        IndexGlyphs(builtIn);
+        LoadBuiltIn();
         Prepare(Preloaded);
     }
 
@@ -69,7 +73,7 @@ public sealed unsafe class RaylibTextRenderer : IDisposable
             Atlas atlas = slot >= 0 ? atlases[slot] : builtIn;
             float faceBaseline = slot >= 0 ? library.Faces[slot].BaselineRatio : BuiltInBaselineRatio;
             if (atlas.GlyphIndex.TryGetValue(drawn[i], out int index))
-                DrawGlyph(atlas.Font, index, new Vector2(x, topLeft.Y + (baseline - faceBaseline) * fontSize), fontSize, tint);
+                DrawGlyph(atlas, index, new Vector2(x, topLeft.Y + (baseline - faceBaseline) * fontSize), fontSize, tint);
             x += Advance(slot, drawn[i], fontSize);
         }
     }
@@ -77,7 +81,7 @@ public sealed unsafe class RaylibTextRenderer : IDisposable
     /// <summary>Unloads atlases replaced during the frame; called after the frame is presented, when the GPU no longer needs them.</summary>
     public void ReleaseRetired()
     {
-        for (int i = 0; i < retired.Count; i++) RL.UnloadFont(retired[i]);
+        for (int i = 0; i < retired.Count; i++) RL.UnloadTexture(retired[i]);
         retired.Clear();
     }
 
@@ -85,7 +89,7 @@ public sealed unsafe class RaylibTextRenderer : IDisposable
     {
         ReleaseRetired();
         for (int i = 0; i < atlases.Length; i++)
-            if (atlases[i].Loaded) { RL.UnloadFont(atlases[i].Font); atlases[i].Loaded = false; }
+            if (atlases[i].Loaded) { RL.UnloadTexture(atlases[i].Texture); atlases[i].Loaded = false; }
     }
 
     /// <summary>Decodes the text, picks a face per code point and reloads the atlases that gained code points.</summary>
@@ -110,7 +114,7 @@ public sealed unsafe class RaylibTextRenderer : IDisposable
         {
             Atlas atlas = atlases[slot];
             FontFace face = library.Faces[slot];
-            if (atlas.Unusable || atlas.Version == face.RequestVersion) continue;
+            if (atlas.Unusable || atlas.Version == face.RequestVersion || face.RequestedCodepoints.Count == 0) continue;
             if (!Load(atlas, face))
             {
                 atlas.Unusable = true;
@@ -123,8 +127,10 @@ public sealed unsafe class RaylibTextRenderer : IDisposable
 
     private bool Load(Atlas atlas, FontFace face)
     {
-        int[] codepoints = new int[face.RequestedCodepoints.Count];
-        for (int i = 0; i < codepoints.Length; i++) codepoints[i] = face.RequestedCodepoints[i];
+        long started = System.Diagnostics.Stopwatch.GetTimestamp();
+        int count = face.RequestedCodepoints.Count;
+        int[] codepoints = new int[count];
+        for (int i = 0; i < count; i++) codepoints[i] = face.RequestedCodepoints[i];
         byte[] data;
         try { data = OpenTypeFile.LoadFaceData(face.Path, face.FaceIndex); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
@@ -132,50 +138,113 @@ public sealed unsafe class RaylibTextRenderer : IDisposable
             Log.Warning($"Cannot read font {face}: {e.Message}; its characters use the next font in the chain.");
             return false;
         }
-        Font font = RL.LoadFontFromMemory(".ttf", data, AtlasBaseSize, codepoints, codepoints.Length);
-        if (font.GlyphCount == 0 || font.Texture.Id == 0 || font.Glyphs == null)
+
+        GlyphInfo* rendered;
+        fixed (byte* file = data)
+        fixed (int* cps = codepoints)
+            rendered = RL.LoadFontData(file, data.Length, AtlasBaseSize, cps, count, FontType.Default);
+        if (rendered == null)
         {
-            Log.Warning($"Raylib could not load font {face}; its characters use the next font in the chain.");
+            Log.Warning($"Raylib could not read font {face}; its characters use the next font in the chain.");
             return false;
         }
-        // Mipmaps keep small text smooth when the 64 px atlas is scaled down.
-        RL.GenTextureMipmaps(ref font.Texture);
-        RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        if (atlas.Loaded) retired.Add(atlas.Font);
-        atlas.Font = font;
-        atlas.Loaded = true;
-        atlas.Version = face.RequestVersion;
-        IndexGlyphs(atlas);
-        AtlasLoads++;
-        return true;
+        try
+        {
+            (int Width, int Height)[] sizes = new (int, int)[count];
+            for (int i = 0; i < count; i++)
+                sizes[i] = rendered[i].Image.Data == null ? (0, 0) : (rendered[i].Image.Width, rendered[i].Image.Height);
+            (int X, int Y)[] positions = new (int, int)[count];
+            if (!AtlasPacker.TryPack(sizes, GlyphPadding, positions, out int width, out int height))
+            {
+                Log.Warning($"Font {face}: {count} characters do not fit one {AtlasPacker.MaxSize} px atlas; its characters use the next font in the chain.");
+                return false;
+            }
+
+            // White with the coverage as alpha, as raylib's own font atlases are.
+            byte[] pixels = new byte[width * height * 2];
+            for (int p = 0; p < pixels.Length; p += 2) pixels[p] = 255;
+            Glyph[] glyphs = new Glyph[count];
+            for (int i = 0; i < count; i++)
+            {
+                GlyphInfo g = rendered[i];
+                (int w, int h) = sizes[i];
+                (int gx, int gy) = positions[i];
+                byte* source = (byte*)g.Image.Data;
+                for (int row = 0; row < h; row++)
+                for (int col = 0; col < w; col++)
+                    pixels[((gy + row) * width + gx + col) * 2 + 1] = source[row * w + col];
+                glyphs[i] = w == 0
+                    ? new Glyph(default, 0, 0, g.AdvanceX)
+                    : new Glyph(new Rectangle(gx - GlyphPadding, gy - GlyphPadding, w + 2 * GlyphPadding, h + 2 * GlyphPadding),
+                        g.OffsetX - GlyphPadding, g.OffsetY - GlyphPadding, g.AdvanceX);
+            }
+
+            Texture2D texture;
+            fixed (byte* p = pixels)
+            {
+                Image image = new() { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+                texture = RL.LoadTextureFromImage(image);
+            }
+            if (texture.Id == 0)
+            {
+                Log.Warning($"The GPU refused a {width}×{height} glyph atlas for {face}; its characters use the next font in the chain.");
+                return false;
+            }
+            // Mipmaps keep small text smooth when the 64 px atlas is scaled down.
+            RL.GenTextureMipmaps(ref texture);
+            RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+
+            if (atlas.Loaded) retired.Add(atlas.Texture);
+            atlas.Texture = texture;
+            atlas.BaseSize = AtlasBaseSize;
+            atlas.Glyphs = glyphs;
+            atlas.Loaded = true;
+            atlas.Version = face.RequestVersion;
+            atlas.GlyphIndex.Clear();
+            for (int i = 0; i < count; i++) atlas.GlyphIndex.TryAdd(rendered[i].Value, i);
+            AtlasLoads++;
+            Log.Debug($"Glyph atlas for {face.Name}: {count} characters, {width}×{height} px, built in {System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalMilliseconds:0} ms.");
+            return true;
+        }
+        finally
+        {
+            RL.UnloadFontData(rendered, count);
+        }
     }
 
-    private static void IndexGlyphs(Atlas atlas)
+    private void LoadBuiltIn()
     {
-        atlas.GlyphIndex.Clear();
-        for (int i = 0; i < atlas.Font.GlyphCount; i++) atlas.GlyphIndex.TryAdd(atlas.Font.Glyphs[i].Value, i);
+        Font font = RL.GetFontDefault();
+        builtIn.Texture = font.Texture;
+        builtIn.BaseSize = font.BaseSize;
+        builtIn.Glyphs = new Glyph[font.GlyphCount];
+        float pad = font.GlyphPadding;
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            Rectangle rec = font.Recs[i];
+            builtIn.Glyphs[i] = new Glyph(new Rectangle(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad),
+                font.Glyphs[i].OffsetX - pad, font.Glyphs[i].OffsetY - pad, rec.Width);
+            builtIn.GlyphIndex.TryAdd(font.Glyphs[i].Value, i);
+        }
+        builtIn.Loaded = true;
     }
 
     private float Advance(int slot, int codepoint, float fontSize)
     {
         Atlas atlas = slot >= 0 ? atlases[slot] : builtIn;
         if (!atlas.GlyphIndex.TryGetValue(codepoint, out int index)) return 0;
-        float scale = fontSize / atlas.Font.BaseSize;
+        float advance = atlas.Glyphs[index].AdvanceX * (fontSize / atlas.BaseSize);
         // The built-in font has no advances: raylib spaces it by glyph width plus a tenth of the size.
-        if (slot < 0) return atlas.Font.Recs[index].Width * scale + fontSize / 10f;
-        return atlas.Font.Glyphs[index].AdvanceX * scale;
+        return slot < 0 ? advance + fontSize / 10f : advance;
     }
 
-    private static void DrawGlyph(Font font, int index, Vector2 position, float fontSize, RColor tint)
+    private static void DrawGlyph(Atlas atlas, int index, Vector2 position, float fontSize, RColor tint)
     {
-        Rectangle rec = font.Recs[index];
-        if (rec.Width <= 0 || rec.Height <= 0) return;
-        GlyphInfo glyph = font.Glyphs[index];
-        float scale = fontSize / font.BaseSize;
-        float pad = font.GlyphPadding;
-        Rectangle source = new(rec.X - pad, rec.Y - pad, rec.Width + 2 * pad, rec.Height + 2 * pad);
-        Rectangle destination = new(position.X + (glyph.OffsetX - pad) * scale, position.Y + (glyph.OffsetY - pad) * scale,
-            (rec.Width + 2 * pad) * scale, (rec.Height + 2 * pad) * scale);
-        RL.DrawTexturePro(font.Texture, source, destination, Vector2.Zero, 0f, tint);
+        Glyph glyph = atlas.Glyphs[index];
+        if (glyph.Source.Width <= 0) return;
+        float scale = fontSize / atlas.BaseSize;
+        Rectangle destination = new(position.X + glyph.OffsetX * scale, position.Y + glyph.OffsetY * scale,
+            glyph.Source.Width * scale, glyph.Source.Height * scale);
+        RL.DrawTexturePro(atlas.Texture, glyph.Source, destination, Vector2.Zero, 0f, tint);
     }
 }
