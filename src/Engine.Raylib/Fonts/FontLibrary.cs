@@ -13,10 +13,12 @@ public sealed class FontLibrary
     public const int BuiltInSlot = -1;
     public const int BuiltInFirst = 0x20, BuiltInLast = 0x7E;
     private const int MissingGlyph = '?';
+    private const int NoGlyph = 1, SlotBias = 3;
 
     private readonly List<FontFace> faces = new();
     private readonly int[][] chains = new int[FontScripts.Count][];
-    // Resolved slot + 2 per BMP code point (0 = not resolved yet), so a steady frame never searches.
+    // Per BMP code point: 0 = not resolved yet, 1 = no glyph anywhere, else slot + 3 (the built-in font is 2),
+    // so a steady frame never searches the chains.
     private readonly short[] resolvedBmp = new short[0x10000];
     private readonly Dictionary<int, int> resolvedSupplementary = new();
     private readonly List<int> unusable = new();
@@ -127,7 +129,7 @@ public sealed class FontLibrary
         if (cached == 0)
         {
             int slot = Find(codepoint);
-            cached = slot == int.MinValue ? 1 : slot + 2;
+            cached = slot == int.MinValue ? NoGlyph : slot + SlotBias;
             if ((uint)codepoint < 0x10000) resolvedBmp[codepoint] = (short)cached;
             else resolvedSupplementary[codepoint] = cached;
             if (slot == int.MinValue && !reportedMissingGlyph)
@@ -136,13 +138,13 @@ public sealed class FontLibrary
                 Log.Warning($"No installed font has U+{codepoint:X4} (and maybe other characters); such characters show as '?'. Installing the Noto fonts fixes this.");
             }
         }
-        if (cached == 1)
+        if (cached == NoGlyph)
         {
             drawn = MissingGlyph;
             return codepoint == MissingGlyph ? BuiltInSlot : Resolve(MissingGlyph, out _);
         }
         drawn = codepoint;
-        return cached - 2;
+        return cached - SlotBias;
     }
 
     /// <summary>
