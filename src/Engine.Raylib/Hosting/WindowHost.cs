@@ -57,10 +57,9 @@ public sealed class WindowHost : IDisposable
 
     private void OpenWindow()
     {
-        if ((OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD())
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new WindowUnavailableException("Cannot open the game window: there is no display (DISPLAY and WAYLAND_DISPLAY are unset). Run with --headless to play without a window, or start it from a desktop session.");
+        string? noDisplay = DisplayProbe.WhyNoDisplay();
+        if (noDisplay != null)
+            throw new WindowUnavailableException($"Cannot open the game window: {noDisplay}. Run with --headless to play without a window, or start it from a desktop session.");
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);

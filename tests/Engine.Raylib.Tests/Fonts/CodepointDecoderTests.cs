@@ -9,6 +9,11 @@ public class CodepointDecoderTests
         { "x\uD800y", ['x', 0xFFFD, 'y'] },           // a lone surrogate is the replacement character
         { "a\tb\r\n\u200Bc\uFE0F", ['a', 'b', 'c'] }, // controls, zero-width space and variation selectors take no room
         { "", [] },
+        { "\u0915\u093F", [0x093F, 0x0915] },                                   // कि: the sign is drawn first
+        { "\u0939\u093F\u0928\u094D\u0926\u0940", [0x093F, 0x0939, 0x0928, 0x094D, 0x0926, 0x0940] }, // हिन्दी
+        { "\u0938\u094D\u0925\u093F", [0x093F, 0x0938, 0x094D, 0x0925] },     // स्थि: before the whole cluster
+        { "\u0915\u093C\u093F", [0x093F, 0x0915, 0x093C] },                    // क़ि: the nukta stays with its consonant
+        { "a\u093F", ['a', 0x093F] },                                            // no consonant: left alone
     };
 
     [Theory]
