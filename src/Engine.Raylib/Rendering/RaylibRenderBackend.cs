@@ -193,7 +193,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
         Texture2D handle;
         fixed (byte* pixels = texture.Pixels)
         {
-            Image image = new()
+            Raylib_cs.Image image = new()
             {
                 Data = pixels,
                 Width = texture.Width,
@@ -225,7 +225,7 @@ public sealed unsafe class RaylibRenderBackend : IRenderBackend, IDisposable
 
     private bool Capture(string path)
     {
-        Image image = RL.LoadImageFromScreen();
+        Raylib_cs.Image image = RL.LoadImageFromScreen();
         try
         {
             if (image.Width != RL.GetScreenWidth() && RL.GetScreenWidth() > 0)

@@ -182,7 +182,7 @@ public sealed unsafe class RaylibTextRenderer : IDisposable
             Texture2D texture;
             fixed (byte* p = pixels)
             {
-                Image image = new() { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+                Raylib_cs.Image image = new() { Data = p, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
                 texture = RL.LoadTextureFromImage(image);
             }
             if (texture.Id == 0)

@@ -21,7 +21,10 @@ public interface IRenderBackend
     /// <summary>A convex polygon, points in order (either winding).</summary>
     void FillPolygon(ReadOnlySpan<Vector2> points, Color color);
     void DrawLine(Vector2 from, Vector2 to, float thickness, Color color);
-    /// <summary>Draws the source rectangle of a texture (texel units) into a screen rectangle rotated about its centre.</summary>
+    /// <summary>
+    /// Draws the source rectangle of a texture (texel units) into a screen rectangle, turned counter-clockwise as
+    /// seen on screen about its centre (the same sense as a world rotation, which is counter-clockwise with y up).
+    /// </summary>
     void DrawTexture(Texture texture, RectF source, RectF destination, float rotationDegrees, Color tint);
 
     /// <summary>Width and height of one line of text at a pixel size.</summary>

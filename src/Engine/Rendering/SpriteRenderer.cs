@@ -46,7 +46,7 @@ public sealed class SpriteRenderer : Renderer
         {
             RectF source = TextureRect.Width > 0 && TextureRect.Height > 0 ? TextureRect : new RectF(0, 0, Texture.Width, Texture.Height);
             RectF dest = new(center.X - sizePx.X * 0.5f, center.Y - sizePx.Y * 0.5f, sizePx.X, sizePx.Y);
-            backend.DrawTexture(Texture, source, dest, ScreenAngle(rotation), color);
+            backend.DrawTexture(Texture, source, dest, rotation, color);
             return;
         }
 
@@ -90,9 +90,6 @@ public sealed class SpriteRenderer : Renderer
     private static bool IsAxisAligned(float rotation) => MathF.Abs(rotation % 360f) < 0.001f;
 
     private static RectF CenteredRect(Vector2 center, Vector2 size) => new(center.X - size.X * 0.5f, center.Y - size.Y * 0.5f, size.X, size.Y);
-
-    /// <summary>World rotation is counter-clockwise with y up; on a y-down screen the same turn is a negative angle.</summary>
-    internal static float ScreenAngle(float worldDegrees) => -worldDegrees;
 
     /// <summary>A rotated box (radius 0, one point per corner) or rounded box as a convex polygon.</summary>
     private void DrawRoundedPolygon(IRenderBackend backend, RenderScratch scratch, Vector2 position, float rotation, Vector2 scale,

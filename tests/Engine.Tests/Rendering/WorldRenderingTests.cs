@@ -152,7 +152,7 @@ public sealed class WorldRenderingTests : IDisposable
         Assert.Equal((new Vector2(270, 480), new Vector2(270, 576), 24f), (l.A, l.B, l.Size));
         DrawCall t = backend.OfKind(DrawKind.DrawTexture).Single();
         Assert.Equal(new RectF(222, 384, 96, 192), t.Rect);
-        Assert.Equal(-30f, t.Rotation); // counter-clockwise in the world is a negative turn on the y-down screen
+        Assert.Equal(30f, t.Rotation); // counter-clockwise in the world is counter-clockwise as seen on screen
     }
 
     [Fact]
