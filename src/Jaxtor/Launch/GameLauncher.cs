@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Engine;
+using Engine.Raylib;
 using Jaxtor.Scenes;
 
 namespace Jaxtor.Launch;
@@ -17,7 +18,7 @@ public static class GameLauncher
         if (options.Seed is int seed) GameRandom.Seed(seed);
         Application.ResetQuit();
 
-        return options.Headless ? RunHeadless(options) : RunHeadless(options);
+        return options.Headless ? RunHeadless(options) : RunWindow(options);
     }
 
     private static string? CheckScene(SceneRegistry scenes, LaunchOptions options, out string scene)
@@ -46,6 +47,41 @@ public static class GameLauncher
         }
         stats.Finish();
         Log.Info($"Headless run ended after {frames} frames, {Time.GameTime:0.##} s of game time.");
+        return Finish(options, stats);
+    }
+
+    private static int RunWindow(LaunchOptions options)
+    {
+        var stats = new RunStatistics();
+        var windowOptions = new WindowHostOptions
+        {
+            Mode = options.Fullscreen ? WindowMode.Fullscreen : options.Windowed ? WindowMode.Windowed : WindowMode.Remembered,
+            MaxFrames = options.Frames ?? 0,
+            MaxGameSeconds = options.Seconds ?? 0,
+            ScreenshotPath = options.ScreenshotPath,
+            FrameCompleted = report => stats.RecordFrame(report.RealDelta, report.CostMilliseconds),
+        };
+        WindowHost host;
+        try
+        {
+            host = new WindowHost(PlayerPrefs.Store, windowOptions);
+        }
+        catch (WindowUnavailableException e)
+        {
+            Log.Error(e.Message);
+            return CommandLine.ExitFailure;
+        }
+        using (host)
+        {
+            SceneCatalog.RegisterAll(host.Runtime.Scenes);
+            string? error = CheckScene(host.Runtime.Scenes, options, out string scene);
+            if (error != null) return UsageError(error);
+            SceneManager.LoadScene(scene);
+            WindowRunResult result = host.Run();
+            stats.Finish();
+            Log.Info($"Window run ended ({result.StopReason}) after {result.Frames} frames, {result.GameSeconds:0.##} s of game time.");
+            if (options.ScreenshotPath != null) Log.Info($"Screenshot saved to {options.ScreenshotPath}.");
+        }
         return Finish(options, stats);
     }
 
