@@ -14,6 +14,7 @@ internal static class SettingsDatabase
     private const string TableName = "settings";
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
+    private const int NoCheckpointOnClose = 1006; // SQLITE_DBCONFIG_NO_CKPT_ON_CLOSE
     private static readonly string[] FileSet = { "", "-wal", "-shm", "-journal" };
 
     internal readonly record struct Result(SqliteConnection? Connection, StoreOpenReport Report, List<KeyValuePair<string, StoredValue>> Rows);
@@ -54,6 +55,7 @@ internal static class SettingsDatabase
                 }
                 if (problem == null)
                 {
+                    KeepWalOnClose(connection!, false);
                     RefreshLastGood(connection!, lastGood);
                     return new Result(connection, new StoreOpenReport(goodOutcome, path), rows);
                 }
@@ -81,6 +83,7 @@ internal static class SettingsDatabase
                 LoadChecked(connection, rows, false);
                 outcome = StoreOpenOutcome.DamagedStartedFresh;
             }
+            KeepWalOnClose(connection, false);
             RefreshLastGood(connection, lastGood);
             return new Result(connection, new StoreOpenReport(outcome, path, movedTo, problem), rows);
         }
@@ -114,6 +117,9 @@ internal static class SettingsDatabase
         try
         {
             connection.Open();
+            // Until the file is judged sound, closing must not checkpoint and delete the WAL: if the
+            // file is damaged, the WAL is part of what is set aside.
+            KeepWalOnClose(connection, true);
             // Exclusive locking before WAL keeps the WAL index in process memory (no -shm file): the
             // instance lock already makes this process the store's only user.
             Execute(connection, "PRAGMA locking_mode=EXCLUSIVE");
@@ -131,6 +137,9 @@ internal static class SettingsDatabase
             throw;
         }
     }
+
+    private static void KeepWalOnClose(SqliteConnection connection, bool keep) =>
+        SQLitePCL.raw.sqlite3_db_config(connection.Handle, NoCheckpointOnClose, keep ? 1 : 0, out _);
 
     /// <summary>Runs the quick integrity check and loads every row. Returns what is wrong, or null.</summary>
     private static string? LoadChecked(SqliteConnection connection, List<KeyValuePair<string, StoredValue>> rows, bool tableExpected)
