@@ -145,7 +145,7 @@ internal static class SettingsDatabase
     private static string? LoadChecked(SqliteConnection connection, List<KeyValuePair<string, StoredValue>> rows, bool tableExpected)
     {
         string? check = Convert.ToString(Scalar(connection, "PRAGMA quick_check"), CultureInfo.InvariantCulture);
-        if (check != "ok") return $"it failed the integrity check: {check}";
+        if (check != "ok") return $"it failed the integrity check: {check?.ReplaceLineEndings(" ")}";
         bool hasTable = Convert.ToInt64(Scalar(connection, $"SELECT count(*) FROM sqlite_master WHERE type='table' AND name='{TableName}'"), CultureInfo.InvariantCulture) > 0;
         if (!hasTable)
         {
