@@ -125,6 +125,9 @@ internal static class SettingsDatabase
             Execute(connection, "PRAGMA locking_mode=EXCLUSIVE");
             if (mode != SqliteOpenMode.ReadOnly)
             {
+                // SQLite quietly falls back to read-only when the file cannot be opened for writing.
+                if (SQLitePCL.raw.sqlite3_db_readonly(connection.Handle, "main") == 1)
+                    throw new IOException($"{path} can only be opened for reading");
                 Execute(connection, "PRAGMA journal_mode=WAL");
                 // FULL: the WAL is synced on every commit, so a set that returned survives a kill or power loss.
                 Execute(connection, "PRAGMA synchronous=FULL");
@@ -183,14 +186,38 @@ internal static class SettingsDatabase
         try
         {
             using SqliteConnection connection = Connect(path, SqliteOpenMode.ReadOnly);
-            if (Convert.ToInt64(Scalar(connection, $"SELECT count(*) FROM sqlite_master WHERE type='table' AND name='{TableName}'"), CultureInfo.InvariantCulture) > 0)
-                ReadRows(connection, rows);
+            ReadTableIfPresent(connection, rows);
+            return;
+        }
+        catch (SqliteException e)
+        {
+            rows.Clear();
+            string wal = path + "-wal";
+            // A WAL database cannot be read where its WAL index cannot be made; with no pending WAL, the
+            // file alone is the whole store and can be read as an unchanging file.
+            if (File.Exists(wal) && new FileInfo(wal).Length > 0)
+            {
+                Log.Warning($"Could not read the settings in {path} either: {e.Message}");
+                return;
+            }
+        }
+        try
+        {
+            string unchanging = new Uri(path).AbsoluteUri + "?immutable=1";
+            using SqliteConnection connection = Connect(unchanging, SqliteOpenMode.ReadOnly);
+            ReadTableIfPresent(connection, rows);
         }
         catch (SqliteException e)
         {
             rows.Clear();
             Log.Warning($"Could not read the settings in {path} either: {e.Message}");
         }
+    }
+
+    private static void ReadTableIfPresent(SqliteConnection connection, List<KeyValuePair<string, StoredValue>> rows)
+    {
+        if (Convert.ToInt64(Scalar(connection, $"SELECT count(*) FROM sqlite_master WHERE type='table' AND name='{TableName}'"), CultureInfo.InvariantCulture) > 0)
+            ReadRows(connection, rows);
     }
 
     /// <summary>

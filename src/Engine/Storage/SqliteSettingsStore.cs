@@ -34,6 +34,8 @@ public sealed class SqliteSettingsStore : ISettingsStore, IDisposable
     {
         FilePath = filePath;
         OpenReport = opened.Report;
+        // An unwritable start has already told the player; the failing sets that follow add nothing to it.
+        failureWarned = opened.Report.Outcome == StoreOpenOutcome.Unwritable;
         Adopt(opened);
     }
 
