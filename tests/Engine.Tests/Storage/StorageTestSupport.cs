@@ -128,7 +128,8 @@ public sealed class Probe : IDisposable
     /// <summary>The next line of standard output, or null at its end; fails when none comes in time.</summary>
     public string? ReadLine(int timeoutMs = 30000)
     {
-        Task<string?> line = Process.StandardOutput.ReadLineAsync();
+        // A plain blocking read on a pool thread: the test's synchronisation context never gets involved.
+        Task<string?> line = Task.Run(() => Process.StandardOutput.ReadLine());
         Assert.True(line.Wait(timeoutMs), "The probe printed nothing in time.");
         return line.Result;
     }
@@ -137,8 +138,11 @@ public sealed class Probe : IDisposable
     public string WaitUntilReady()
     {
         string? line = ReadLine();
-        Assert.True(line != null && line.StartsWith("ready ", StringComparison.Ordinal),
-            $"The probe did not get ready: '{line}'; stderr: {Process.StandardError.ReadToEnd()}");
+        if (line == null || !line.StartsWith("ready ", StringComparison.Ordinal))
+        {
+            KillHard();
+            Assert.Fail($"The probe did not get ready: '{line}'; stderr: {Process.StandardError.ReadToEnd()}");
+        }
         return line!["ready ".Length..];
     }
 
