@@ -25,8 +25,8 @@ public sealed class StorageSession : IDisposable
 }
 
 /// <summary>
-/// Start-up of storage in its required order: resolve the folders, open the log (so that what the
-/// store finds is logged), take the instance lock, open the store and hand it to <see cref="PlayerPrefs"/>.
+/// Start-up of storage in its required order: resolve the folders, take the instance lock, open the
+/// log (so that what the store finds is logged), open the store and hand it to <see cref="PlayerPrefs"/>.
 /// </summary>
 public static class StorageStartup
 {
@@ -34,11 +34,12 @@ public static class StorageStartup
     public static StorageSession Start(string? dataDirOverride, bool openLogFile = true, FolderEnvironment? environment = null)
     {
         DataFolderPaths folders = DataFolders.Resolve(dataDirOverride, environment ?? FolderEnvironment.Current);
-        if (openLogFile) Log.OpenFile(folders.LogFolder);
         InstanceLock instanceLock = InstanceLock.Acquire(folders.DataFolder);
         SqliteSettingsStore store;
         try
         {
+            // After the lock: a refused second copy must not start a log that prunes the running copy's logs.
+            if (openLogFile) Log.OpenFile(folders.LogFolder);
             store = SqliteSettingsStore.Open(folders.DataFolder);
         }
         catch
