@@ -1,7 +1,8 @@
 namespace Engine;
 
 /// <summary>
-/// The persistent key/value settings store: texts and 32-bit integers. Every set is durable when it returns.
+/// The persistent key/value settings store: texts and 32-bit integers. Every set is durable when it returns
+/// (when the disk refuses a write, the SQLite store keeps the value in memory, warns and saves it with a later change).
 /// A key holds one kind of value; reading it as the other kind answers the default.
 /// </summary>
 public interface ISettingsStore
