@@ -18,7 +18,40 @@ public static class GameLauncher
         if (options.Seed is int seed) GameRandom.Seed(seed);
         Application.ResetQuit();
 
-        return options.Headless ? RunHeadless(options) : RunWindow(options);
+        StorageSession storage;
+        try
+        {
+            storage = StorageStartup.Start(options.DataDir);
+        }
+        catch (GameAlreadyRunningException e)
+        {
+            Console.Error.WriteLine($"Jaxtor: {e.Message}");
+            return CommandLine.ExitAlreadyRunning;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"Jaxtor: cannot use the data folder: {e.Message}");
+            return CommandLine.ExitFailure;
+        }
+        using (storage)
+        {
+            Log.Info($"{GameInfo.ProductName} {GameInfo.Version} starting; data in {storage.Folders.DataFolder}.");
+            try
+            {
+                return options.Headless ? RunHeadless(options, storage.PlayerNotice) : RunWindow(options, storage.PlayerNotice);
+            }
+            finally
+            {
+                Log.CloseFile();
+            }
+        }
+    }
+
+    /// <summary>The scene to start in, and the message for the player when storage had something to say.</summary>
+    private static void StartScene(string scene, string? playerNotice)
+    {
+        SceneManager.LoadScene(scene);
+        if (playerNotice != null) StartupNotice.Show(playerNotice);
     }
 
     private static string? CheckScene(SceneRegistry scenes, LaunchOptions options, out string scene)
@@ -28,13 +61,13 @@ public static class GameLauncher
         return $"--scene: there is no scene named '{scene}'. Scenes: {string.Join(", ", scenes.Names)}.";
     }
 
-    private static int RunHeadless(LaunchOptions options)
+    private static int RunHeadless(LaunchOptions options, string? playerNotice)
     {
         using var host = new HeadlessHost();
         SceneCatalog.RegisterAll(host.Runtime.Scenes);
         string? error = CheckScene(host.Runtime.Scenes, options, out string scene);
         if (error != null) return UsageError(error);
-        SceneManager.LoadScene(scene);
+        StartScene(scene, playerNotice);
 
         var stats = new RunStatistics();
         int frames = 0;
@@ -50,7 +83,7 @@ public static class GameLauncher
         return Finish(options, stats);
     }
 
-    private static int RunWindow(LaunchOptions options)
+    private static int RunWindow(LaunchOptions options, string? playerNotice)
     {
         var stats = new RunStatistics();
         var windowOptions = new WindowHostOptions
@@ -76,7 +109,7 @@ public static class GameLauncher
             SceneCatalog.RegisterAll(host.Runtime.Scenes);
             string? error = CheckScene(host.Runtime.Scenes, options, out string scene);
             if (error != null) return UsageError(error);
-            SceneManager.LoadScene(scene);
+            StartScene(scene, playerNotice);
             WindowRunResult result = host.Run();
             stats.Finish();
             Log.Info($"Window run ended ({result.StopReason}) after {result.Frames} frames, {result.GameSeconds:0.##} s of game time.");

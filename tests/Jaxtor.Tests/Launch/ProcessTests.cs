@@ -67,4 +67,43 @@ public sealed class ProcessTests
         // the first second is warm-up: 600 frames at 60 a second leave 540 measured
         Assert.InRange(root.GetProperty("frames").GetInt32(), 539, 541);
     }
+
+    [Fact]
+    public void A_second_copy_on_the_same_data_folder_exits_with_status_3()
+    {
+        string dir = Directory.CreateTempSubdirectory("jaxtor-test-").FullName;
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (string a in new[] { Path.Combine(AppContext.BaseDirectory, "Jaxtor.dll"), "--headless", "--seconds", "100000", "--data-dir", dir })
+            info.ArgumentList.Add(a);
+        using Process first = Process.Start(info)!;
+        try
+        {
+            // The first copy holds the folder once its log exists.
+            DateTime until = DateTime.UtcNow.AddSeconds(30);
+            while (!Directory.Exists(Path.Combine(dir, "logs")) && DateTime.UtcNow < until) Thread.Sleep(50);
+            Thread.Sleep(200);
+            var (code, _, stderr) = RunGame("--headless", "--frames", "3", "--data-dir", dir);
+            Assert.Equal(3, code);
+            Assert.Contains("already running", stderr);
+        }
+        finally
+        {
+            first.Kill(entireProcessTree: true);
+            first.WaitForExit();
+        }
+        var (after, _, _) = RunGame("--headless", "--frames", "3", "--data-dir", dir);
+        Assert.Equal(0, after);
+    }
+
+    [Fact]
+    public void A_damaged_settings_file_is_set_aside_and_the_player_is_told_where()
+    {
+        string dir = Directory.CreateTempSubdirectory("jaxtor-test-").FullName;
+        Assert.Equal(0, RunGame("--headless", "--frames", "3", "--data-dir", dir).Code);
+        File.WriteAllText(Path.Combine(dir, "settings.db"), new string('x', 5000));
+        var (code, _, stderr) = RunGame("--headless", "--frames", "3", "--data-dir", dir);
+        Assert.Equal(0, code);
+        string moved = Assert.Single(Directory.GetFiles(dir, "settings.db.damaged-*"));
+        Assert.Contains(moved, stderr);
+    }
 }
