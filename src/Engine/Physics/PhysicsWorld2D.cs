@@ -207,6 +207,7 @@ public sealed class PhysicsWorld2D
         {
             Transform t = rb.Transform;
             Body body = world.CreateBody(t.Position.ToAether(), t.Rotation * Mathf.Deg2Rad, Rigidbody2D.ToAether(rb.BodyType));
+            body.IgnoreCCD = true; // fast bullets get extra sub-steps instead (see SubStepsFor)
             pb = new PhysicsBody(body, t, rb);
             rb.physicsBody = pb;
             bodies.Add(pb);
@@ -496,11 +497,12 @@ public sealed class PhysicsWorld2D
         }
 
         PushTransforms(dt);
-        float h = dt / subSteps;
+        int steps = SubStepsFor(dt);
+        float h = dt / steps;
         stepping = true;
         try
         {
-            for (int s = 0; s < subSteps; s++)
+            for (int s = 0; s < steps; s++)
             {
                 ApplyHeldForces();
                 world.Step(h, ref iterations);
@@ -521,14 +523,12 @@ public sealed class PhysicsWorld2D
     /// </summary>
     private void PushTransforms(float dt)
     {
-        float subStep = dt / subSteps;
         for (int i = 0; i < bodies.Count; i++)
         {
             PhysicsBody pb = bodies[i];
             if (!pb.simulated) continue;
             Body body = pb.body;
             Rigidbody2D? rb = pb.rigidbody;
-            GateContinuousCollision(pb, subStep);
             int version = PhysicsBody.PoseVersionOf(pb.transform);
             bool moved = version != pb.poseVersion;
             pb.poseVersion = version;
@@ -562,23 +562,29 @@ public sealed class PhysicsWorld2D
         }
     }
 
+    /// <summary>Sub-steps at most, however fast a bullet flies.</summary>
+    public const int MaxSubSteps = 32;
+
     /// <summary>
-    /// Aether's time-of-impact pass copies shape vertices into a new array for every pair it checks, on
-    /// every sub-step, so it runs only where it matters: for a bullet moving far enough in one sub-step
-    /// to pass through something (a quarter of its smallest fixture). Slower bodies are caught by the
-    /// sub-steps themselves, and static and kinematic bodies never ask for it on their own.
+    /// How many sub-steps this fixed step takes: the set number, or more when a bullet would otherwise move
+    /// more than a quarter of its smallest fixture in one sub-step. Splitting the step keeps fast bodies
+    /// from passing through thin ones without Aether's time-of-impact pass, which allocates a new array for
+    /// every pair it checks on every sub-step.
     /// </summary>
-    private static void GateContinuousCollision(PhysicsBody pb, float subStep)
+    private int SubStepsFor(float dt)
     {
-        Body body = pb.body;
-        bool fast = false;
-        if (body.BodyType == BodyType.Dynamic && pb.rigidbody!.IsBullet)
+        int steps = subSteps;
+        for (int i = 0; i < bodies.Count; i++)
         {
+            PhysicsBody pb = bodies[i];
+            if (!pb.simulated || pb.body.BodyType != BodyType.Dynamic || pb.rigidbody == null || !pb.rigidbody.IsBullet) continue;
             float reach = 0.25f * pb.smallestExtent;
-            fast = body.LinearVelocity.LengthSquared() * subStep * subStep > reach * reach;
+            if (!(reach > 0f) || float.IsInfinity(reach)) continue;
+            float travel = pb.body.LinearVelocity.Length() * dt;
+            int needed = (int)MathF.Ceiling(travel / reach);
+            if (needed > steps) steps = Math.Min(needed, MaxSubSteps);
         }
-        body.IsBullet = fast;
-        body.IgnoreCCD = !fast;
+        return steps;
     }
 
     private void ApplyHeldForces()

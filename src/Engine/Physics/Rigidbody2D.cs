@@ -116,8 +116,9 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>
-    /// Continuous collision against every other body in the steps where this body moves fast enough to
-    /// pass through something, so a fast ball cannot cross a thin flipper. Other bodies rely on sub-steps.
+    /// A fast body that must never pass through thin ones: while it moves far in one sub-step, the fixed
+    /// step is split into more sub-steps, so a fast ball cannot cross a thin flipper. Other bodies rely on
+    /// the set number of sub-steps.
     /// </summary>
     public bool IsBullet
     {

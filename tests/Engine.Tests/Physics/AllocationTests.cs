@@ -65,4 +65,28 @@ public sealed class AllocationTests
         Assert.True(log.Collisions.Count + log.Triggers.Count > contactsBefore, "the measured steps should include contacts");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void FastBulletThrowsAllocateNothingEither()
+    {
+        using var scene = new PhysicsScene(PhysicsScene.FixedStep);
+        GameObject ball = BuildShaft();
+        Rigidbody2D rb = ball.GetComponent<Rigidbody2D>()!;
+        rb.IsBullet = true;
+        void Throw(int i)
+        {
+            // 20 to 30 m/s, well past the speed at which a bullet needs more than the set sub-steps.
+            ball.Transform.Position = new Vector2(-1.5f + (i % 4), 1f + (i % 3) * 6.5f);
+            rb.Velocity = Mathf.Rotate(new Vector2(0, 20f + (i % 5) * 2.5f), -30f + (i % 7) * 10f);
+        }
+        for (int i = 0; i < 40; i++) { Throw(i); scene.StepFixed(10); } // warm-up
+        ContactLog log = ball.GetComponent<ContactLog>()!;
+        log.Collisions.Capacity = log.Collisions.Count + 5000;
+        log.Triggers.Capacity = log.Triggers.Count + 5000;
+        log.CollisionFrames.Capacity = log.CollisionFrames.Count + 5000;
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 40; i++) { Throw(i); scene.StepFixed(10); }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }
