@@ -103,50 +103,28 @@ public sealed class RenderSystem
         }
     }
 
-    private void SortRenderers()
+    private void SortRenderers() => StableSort.Sort(renderers, new RendererOrder(Layers));
+
+    /// <summary>Sorting layer, then order in the layer, then creation.</summary>
+    private readonly struct RendererOrder(SortingLayerRegistry layers) : IComparer<Renderer>
     {
-        SortingLayerRegistry layers = Layers;
-        // Insertion sort: stable, in place, allocation-free, and linear on last frame's (already sorted) order.
-        for (int i = 1; i < renderers.Count; i++)
+        public int Compare(Renderer? a, Renderer? b)
         {
-            Renderer item = renderers[i];
-            int layer = item.SortingLayerIndex(layers);
-            int j = i - 1;
-            while (j >= 0 && Compare(renderers[j], item, layer, layers) > 0)
-            {
-                renderers[j + 1] = renderers[j];
-                j--;
-            }
-            renderers[j + 1] = item;
+            int c = a!.SortingLayerIndex(layers).CompareTo(b!.SortingLayerIndex(layers));
+            if (c != 0) return c;
+            c = a.SortingOrder.CompareTo(b.SortingOrder);
+            return c != 0 ? c : a.creationOrder.CompareTo(b.creationOrder);
         }
     }
 
-    private static int Compare(Renderer a, Renderer b, int bLayer, SortingLayerRegistry layers)
-    {
-        int c = a.SortingLayerIndex(layers).CompareTo(bLayer);
-        if (c != 0) return c;
-        c = a.SortingOrder.CompareTo(b.SortingOrder);
-        return c != 0 ? c : a.creationOrder.CompareTo(b.creationOrder);
-    }
+    private void SortCameras() => StableSort.Sort(camerasByDepth, default(CameraOrder));
 
-    private void SortCameras()
+    private readonly struct CameraOrder : IComparer<Camera>
     {
-        for (int i = 1; i < camerasByDepth.Count; i++)
+        public int Compare(Camera? a, Camera? b)
         {
-            Camera item = camerasByDepth[i];
-            int j = i - 1;
-            while (j >= 0 && CompareCameras(camerasByDepth[j], item) > 0)
-            {
-                camerasByDepth[j + 1] = camerasByDepth[j];
-                j--;
-            }
-            camerasByDepth[j + 1] = item;
+            int c = a!.Depth.CompareTo(b!.Depth);
+            return c != 0 ? c : a.creationOrder.CompareTo(b.creationOrder);
         }
-    }
-
-    private static int CompareCameras(Camera a, Camera b)
-    {
-        int c = a.Depth.CompareTo(b.Depth);
-        return c != 0 ? c : a.creationOrder.CompareTo(b.creationOrder);
     }
 }

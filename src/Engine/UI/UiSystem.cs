@@ -167,23 +167,16 @@ public sealed class UiSystem
     {
         canvasOrder.Clear();
         canvasOrder.AddRange(canvases);
-        for (int i = 1; i < canvasOrder.Count; i++)
-        {
-            Canvas item = canvasOrder[i];
-            int j = i - 1;
-            while (j >= 0 && CompareCanvases(canvasOrder[j], item) > 0)
-            {
-                canvasOrder[j + 1] = canvasOrder[j];
-                j--;
-            }
-            canvasOrder[j + 1] = item;
-        }
+        StableSort.Sort(canvasOrder, default(CanvasOrder));
     }
 
-    private static int CompareCanvases(Canvas a, Canvas b)
+    private readonly struct CanvasOrder : IComparer<Canvas>
     {
-        int c = a.SortingOrder.CompareTo(b.SortingOrder);
-        return c != 0 ? c : a.creationOrder.CompareTo(b.creationOrder);
+        public int Compare(Canvas? a, Canvas? b)
+        {
+            int c = a!.SortingOrder.CompareTo(b!.SortingOrder);
+            return c != 0 ? c : a.creationOrder.CompareTo(b.creationOrder);
+        }
     }
 
     // ---- Hit testing -----------------------------------------------------------------------------

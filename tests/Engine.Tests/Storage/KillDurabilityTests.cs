@@ -34,7 +34,9 @@ public class KillDurabilityTests
         using var folder = new TempFolder();
         var ints = new Dictionary<string, int>();
         var texts = new Dictionary<string, string>();
-        int counterFloor = -1;
+        // The child sets counter = i only after acknowledging "s i", and acknowledges "c i" after it is set:
+        // so the stored counter lies between the last "c" and the last "s" acknowledged, across rounds.
+        int counterFloor = -1, counterCeiling = -1;
         int next = 0;
         for (int round = 0; round < KillsPerFolder; round++)
         {
@@ -48,7 +50,7 @@ public class KillDurabilityTests
                     string outcome = probe.WaitUntilReady();
                     Assert.True(outcome is "Fresh" or "Opened", $"round {round}: the child found {outcome}");
                     int acknowledgements = random.Next(1, 300);
-                    for (int i = 0; i < acknowledgements; i++) Record(probe.ReadLine(), ints, texts, ref counterFloor, ref next);
+                    for (int i = 0; i < acknowledgements; i++) Record(probe.ReadLine(), ints, texts, ref counterFloor, ref counterCeiling, ref next);
                 }
                 probe.KillHard();
                 Assert.Equal(SigKillExitCode, probe.Process.ExitCode);
@@ -56,7 +58,7 @@ public class KillDurabilityTests
                 string rest = probe.Process.StandardOutput.ReadToEnd();
                 int end = rest.LastIndexOf('\n');
                 if (end >= 0)
-                    foreach (string line in rest[..end].Split('\n')) Record(line, ints, texts, ref counterFloor, ref next);
+                    foreach (string line in rest[..end].Split('\n')) Record(line, ints, texts, ref counterFloor, ref counterCeiling, ref next);
             }
 
             if (!File.Exists(folder.StorePath)) continue;
@@ -69,11 +71,12 @@ public class KillDurabilityTests
             foreach (KeyValuePair<string, string> pair in texts)
                 Assert.True(store.GetString(pair.Key, "(missing)") == pair.Value, $"round {round}: {pair.Key} should be '{pair.Value}'");
             if (counterFloor >= 0)
-                Assert.InRange(store.GetInt("counter", -1), counterFloor, counterFloor + 1);
+                Assert.InRange(store.GetInt("counter", -1), counterFloor, counterCeiling);
         }
     }
 
-    private static void Record(string? line, Dictionary<string, int> ints, Dictionary<string, string> texts, ref int counterFloor, ref int next)
+    private static void Record(string? line, Dictionary<string, int> ints, Dictionary<string, string> texts,
+        ref int counterFloor, ref int counterCeiling, ref int next)
     {
         Assert.NotNull(line);
         if (line!.StartsWith("ready ", StringComparison.Ordinal)) return;
@@ -81,7 +84,7 @@ public class KillDurabilityTests
         switch (line[0])
         {
             case 'n': ints["n" + i] = i; break;
-            case 's': texts["s" + i] = "text " + i; break;
+            case 's': texts["s" + i] = "text " + i; counterCeiling = Math.Max(counterCeiling, i); break;
             case 'c': counterFloor = Math.Max(counterFloor, i); break;
             default: throw new InvalidDataException($"unexpected acknowledgement '{line}'");
         }
