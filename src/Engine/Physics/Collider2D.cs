@@ -30,9 +30,8 @@ public abstract class Collider2D : Behaviour
         get => isTrigger;
         set
         {
-            isTrigger = value;
             PhysicsWorld2D.ThrowIfLocked();
-            for (int i = 0; i < fixtures.Count; i++) fixtures[i].IsSensor = value;
+            isTrigger = value; // read by the world's contact handlers: a trigger's contacts never solve
         }
     }
 
@@ -93,7 +92,6 @@ public abstract class Collider2D : Behaviour
     internal void ApplyMaterial(Fixture fixture)
     {
         fixture.Tag = this;
-        fixture.IsSensor = isTrigger;
         fixture.Friction = friction;
         fixture.Restitution = restitution;
     }

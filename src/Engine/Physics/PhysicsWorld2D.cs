@@ -59,6 +59,7 @@ public sealed class PhysicsWorld2D
     {
         world = new AetherWorld(DefaultGravity.ToAether());
         world.ContactManager.BeginContact = OnBeginContact;
+        world.ContactManager.PreSolve = OnPreSolve;
         // Single-threaded solving keeps runs reproducible.
         world.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
         world.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
@@ -654,6 +655,17 @@ public sealed class PhysicsWorld2D
         public Vector2 RelativeVelocity;
     }
 
+    /// <summary>
+    /// Triggers are ordinary fixtures whose contacts are switched off before every solve, so they report
+    /// overlaps but push nothing. (Aether's own sensors test overlap with a fresh allocation on every
+    /// sub-step while anything is inside them.)
+    /// </summary>
+    private static void OnPreSolve(Contact contact, ref nkast.Aether.Physics2D.Collision.Manifold oldManifold)
+    {
+        if ((contact.FixtureA.Tag is Collider2D a && a.IsTrigger) || (contact.FixtureB.Tag is Collider2D b && b.IsTrigger))
+            contact.Enabled = false;
+    }
+
     // Runs inside Aether's step (world locked): only records.
     private bool OnBeginContact(Contact contact)
     {
@@ -669,7 +681,7 @@ public sealed class PhysicsWorld2D
             }
         }
 
-        bool trigger = fa.IsSensor || fb.IsSensor;
+        bool trigger = a.IsTrigger || b.IsTrigger;
         AVector2 point, normal = AVector2.Zero;
         if (!trigger && contact.Manifold.PointCount > 0)
         {

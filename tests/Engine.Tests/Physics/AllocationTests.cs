@@ -89,4 +89,22 @@ public sealed class AllocationTests
         for (int i = 0; i < 40; i++) { Throw(i); scene.StepFixed(10); }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
+
+    [Fact]
+    public void ABallInsideATriggerAllocatesNothing()
+    {
+        using var scene = new PhysicsScene(PhysicsScene.FixedStep);
+        GameObject zone = PhysicsScene.StaticBox(new Vector2(0, 0), new Vector2(40, 400), "Zone");
+        zone.GetComponent<BoxCollider2D>()!.IsTrigger = true;
+        GameObject ball = PhysicsScene.Ball(new Vector2(0, 150));
+        Rigidbody2D rb = ball.GetComponent<Rigidbody2D>()!;
+        rb.GravityScale = 0.2f;
+        scene.StepFixed(50); // the trigger has reported its entry; the ball now falls through it for a while
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        scene.StepFixed(200);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(zone.GetComponent<BoxCollider2D>()!.OverlapPoint(ball.Transform.Position), "the ball should still be inside");
+        Assert.Equal(0, allocated);
+    }
 }
