@@ -64,6 +64,9 @@ public static class AppTextProvider
             "It allows you to share your records with other players and gives you access to achievements, events and many more.",
             "Permite compartir tus records con otros jugadores, acceder a logros, eventos y mucho más."),
         ["AboutThanks"] = ("", ""),
+        // Labels of the menu buttons, which show words rather than icons on a desktop.
+        ["StartPlay"] = ("PLAY", "JUGAR"),
+        ["SettingsBack"] = ("Back", "Volver"),
     };
 
     private static bool IsSpanish => OrvaneApp.Instance is OrvaneApp app && app.Language == OrvaneLanguage.Spanish;
