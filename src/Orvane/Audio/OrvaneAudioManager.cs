@@ -10,20 +10,20 @@ namespace Orvane;
 /// </summary>
 public abstract class OrvaneAudioManager : Behaviour
 {
-    private static OrvaneAudioManager? instance;
+    private static SingleInstance<OrvaneAudioManager> single;
 
-    public static OrvaneAudioManager? Instance => instance;
+    public static OrvaneAudioManager? Instance => single.Instance;
 
-    internal static void ForgetInstance() => instance = null;
+    internal static void ForgetInstance() => single.Set(null);
 
     /// <summary>How many times <see cref="InitializeAudio"/> has run on this manager.</summary>
     public int InitializeCount { get; private set; }
 
-    protected override void Awake() => SingleInstance.TryClaim(ref instance, this);
+    protected override void Awake() => single.TryClaim(this);
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        single.Release(this);
     }
 
     /// <summary>Creates the channels; a derived manager calls this first and then registers its sounds.</summary>

@@ -28,13 +28,14 @@ public abstract partial class OrvaneApp
 
     public static void LoadAppScene(string sceneName)
     {
+        OrvaneApp? instance = Instance;
         if (instance != null) instance.CurrentSceneTransition = new SceneTransition(SceneManager.ActiveSceneName, sceneName);
         FinalLoadScene(sceneName);
     }
 
     public static void FinalLoadScene(string sceneName)
     {
-        instance?.OnBeforeLoadScene(sceneName);
+        Instance?.OnBeforeLoadScene(sceneName);
         SceneManager.LoadScene(sceneName);
     }
 

@@ -42,7 +42,7 @@ public abstract partial class OrvaneApp : Behaviour
     /// <summary>The smallest screen height, in pixels, that leaves room for a banner.</summary>
     public const int MIN_BANNER_SCREEN_HEIGHT = 480;
 
-    private static OrvaneApp? instance;
+    private static SingleInstance<OrvaneApp> single;
 
     private bool showAskFeedback;
     private OrvaneLanguage language;
@@ -56,8 +56,8 @@ public abstract partial class OrvaneApp : Behaviour
     /// <summary>The singleton; set when the first shell object is created.</summary>
     public static OrvaneApp? Instance
     {
-        get => instance;
-        set => instance = value;
+        get => single.Instance;
+        set => single.Set(value);
     }
 
     /// <summary>The in-memory debug log: no limit, no timestamps, lost when the process ends.</summary>
@@ -120,7 +120,7 @@ public abstract partial class OrvaneApp : Behaviour
     /// </summary>
     public static void ResetForTests()
     {
-        instance = null;
+        single.Set(null);
         availableLanguages = new();
         OrvaneAudioManager.ForgetInstance();
         AdManager.ForgetInstance();
@@ -136,21 +136,21 @@ public abstract partial class OrvaneApp : Behaviour
 
     protected override void Awake()
     {
-        if (!SingleInstance.TryClaim(ref instance, this)) return;
+        if (!single.TryClaim(this)) return;
         AddLineToLog("[OrvaneApp.Awake] Enters");
     }
 
     protected override void Start()
     {
         // A duplicate is destroyed at the end of its creation frame; it must never initialise.
-        if (instance != this || initialized) return;
+        if (single.Instance != this || initialized) return;
         FirstTimeInitialization();
         initialized = true;
     }
 
     protected override void Update()
     {
-        if (instance != this) return;
+        if (single.Instance != this) return;
         float width = Screen.Width;
         if (width != lastScreenWidth)
         {
@@ -165,7 +165,7 @@ public abstract partial class OrvaneApp : Behaviour
     protected override void OnDestroy()
     {
         // Only a runtime shutting down destroys the living shell; nothing may reach it afterwards.
-        if (instance == this) instance = null;
+        single.Release(this);
     }
 
     private void FirstTimeInitialization()

@@ -9,13 +9,13 @@ namespace Orvane;
 /// </summary>
 public sealed class AdManager : Behaviour
 {
-    private static AdManager? instance;
+    private static SingleInstance<AdManager> single;
 
-    public static AdManager? Instance => instance;
+    public static AdManager? Instance => single.Instance;
 
-    internal static void ForgetInstance() => instance = null;
+    internal static void ForgetInstance() => single.Set(null);
 
-    protected override void Awake() => SingleInstance.TryClaim(ref instance, this);
+    protected override void Awake() => single.TryClaim(this);
 
     public static void UpdateAdManagerStatus() { }
 

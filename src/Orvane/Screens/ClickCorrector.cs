@@ -5,13 +5,13 @@ namespace Orvane;
 /// <summary>The one component that scales the UI drag threshold to the screen density (6 pixels at 210 dpi).</summary>
 public sealed class ClickCorrector : Behaviour
 {
-    private static ClickCorrector? instance;
+    private static SingleInstance<ClickCorrector> single;
 
-    public static ClickCorrector? Instance => instance;
+    public static ClickCorrector? Instance => single.Instance;
 
-    internal static void ForgetInstance() => instance = null;
+    internal static void ForgetInstance() => single.Set(null);
 
-    protected override void Awake() => SingleInstance.TryClaim(ref instance, this);
+    protected override void Awake() => single.TryClaim(this);
 
     public void Initialize() => EventSystem.DragThreshold = DragThresholdFor(Screen.Dpi);
 

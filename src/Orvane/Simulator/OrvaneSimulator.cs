@@ -9,19 +9,19 @@ namespace Orvane;
 /// </summary>
 public class OrvaneSimulator : Behaviour
 {
-    private static OrvaneSimulator? instance;
+    private static SingleInstance<OrvaneSimulator> single;
 
     private List<SimulationInfo> pendingSimulations = new();
     private InterfaceScene? sceneInterface;
 
-    public static OrvaneSimulator? Instance => instance;
+    public static OrvaneSimulator? Instance => single.Instance;
 
-    internal static void ForgetInstance() => instance = null;
+    internal static void ForgetInstance() => single.Set(null);
 
     /// <summary>The run in progress; none in this build.</summary>
     public SimulationInfo? CurrentSimulation { get; private set; }
 
-    protected override void Awake() => SingleInstance.TryClaim(ref instance, this);
+    protected override void Awake() => single.TryClaim(this);
 
     public static bool IsAvailable() => false;
 

@@ -111,6 +111,20 @@ public class ShellTests : IDisposable
         Assert.Equal("[OrvaneApp.Awake] Enters", first.GetLogContents());
     }
 
+    [Fact]
+    public void AShellLeftInAnEarlierRuntimeDoesNotBlockTheShellOfANewOne()
+    {
+        TestApp old = harness.StartShell();
+        using HeadlessHost next = new();
+
+        TestApp fresh = ShellHarness.Spawn<TestApp>();
+        next.Step();
+
+        Assert.True(old.IsAlive);
+        Assert.Same(fresh, OrvaneApp.Instance);
+        Assert.True(fresh.IsInitialized());
+    }
+
     [Theory]
     [InlineData("yes", true)]
     [InlineData("Yes", false)]
