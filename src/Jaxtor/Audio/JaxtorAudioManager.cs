@@ -1,10 +1,12 @@
+using Orvane;
+
 namespace Jaxtor.Audio;
 
 /// <summary>
-/// The game's sounds, one argument-less play operation each. The mixer and the clips come with the
-/// audio manager; until then every request is accepted and plays nothing.
+/// The game's audio manager and its sounds, one argument-less play operation each. The mixer and
+/// the clips come later; until then every request is recorded and plays nothing.
 /// </summary>
-public static class JaxtorAudioManager
+public class JaxtorAudioManager : OrvaneAudioManager
 {
     public const string SOUND_NAME_PADDLE = "Paddle";
     public const string SOUND_NAME_DIAMOND = "Diamond";
@@ -44,5 +46,6 @@ public static class JaxtorAudioManager
     {
         RequestCount++;
         LastRequest = id;
+        (Instance as JaxtorAudioManager)?.PlaySoundEffect(id, 1f);
     }
 }

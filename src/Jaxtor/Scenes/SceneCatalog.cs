@@ -6,9 +6,13 @@ namespace Jaxtor.Scenes;
 public static class SceneCatalog
 {
     public const string Start = "Start";
+    public const string Endless = "Endless";
+    public const string Settings = "Settings";
+    public const string About = "About";
 
     public static void RegisterAll(SceneRegistry scenes)
     {
         scenes.Register(Start, StartScene.Build);
+        scenes.Register(Settings, SettingsScene.Build);
     }
 }

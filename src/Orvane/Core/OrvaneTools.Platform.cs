@@ -13,6 +13,13 @@ public static partial class OrvaneTools
     public static Func<string, string, int> JavaStaticIntField { get; set; } = NoJavaBridge;
 
     /// <summary>
+    /// Sets the app's entry in the recent-apps list (label, colour as 0xAARRGGBB) through the
+    /// Android task description. Off Android there is no such entry and the call fails; the shell
+    /// swallows the failure.
+    /// </summary>
+    public static Action<string, int> RecentAppsEntry { get; set; } = NoRecentAppsEntry;
+
+    /// <summary>
     /// Gives the address of the app's rating page (the shell's <c>GetAppRateLink</c>); the shell sets it at
     /// start-up. Until then there is no rating page to open.
     /// </summary>
@@ -57,6 +64,9 @@ public static partial class OrvaneTools
 
     private static int NoJavaBridge(string className, string fieldName) =>
         throw new PlatformNotSupportedException($"There is no Java bridge on this platform to read {className}.{fieldName}.");
+
+    private static void NoRecentAppsEntry(string label, int argb) =>
+        throw new PlatformNotSupportedException($"There is no recent-apps task description on this platform to show '{label}' in.");
 
     private static bool IsPlainEmailAddress(string? email)
     {

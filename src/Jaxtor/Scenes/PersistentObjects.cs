@@ -1,0 +1,20 @@
+using Engine;
+using Jaxtor.Audio;
+using Jaxtor.Profile;
+using Orvane;
+
+namespace Jaxtor.Scenes;
+
+/// <summary>
+/// The objects every scene carries so that any scene can be started alone: the shell, the audio
+/// manager and the click corrector. In a later scene each copy finds its instance and destroys itself.
+/// </summary>
+public static class PersistentObjects
+{
+    public static void Add()
+    {
+        new GameObject("JaxtorApp").AddComponent<JaxtorApp>();
+        new GameObject("AudioManager").AddComponent<JaxtorAudioManager>();
+        new GameObject("ClickCorrector").AddComponent<ClickCorrector>();
+    }
+}
