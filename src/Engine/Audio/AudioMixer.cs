@@ -218,24 +218,15 @@ public sealed class AudioMixer
     private long Submit(Command command)
     {
         command.Sequence = nextSequence++;
+        // More commands than a render period can carry: wait for the renderer to finish this period.
+        while (rendering && commandCount == CommandCapacity) Monitor.Wait(gate, 1);
         if (!rendering)
         {
+            // Commands queued during the last render go first, so order is kept.
+            DrainCommands();
             Apply(ref command);
             appliedSequence = command.Sequence;
-            PublishSlot(command.Slot);
-            return command.Sequence;
-        }
-        while (commandCount == CommandCapacity)
-        {
-            // More commands than a render period can carry: let the renderer drain the ring.
-            Monitor.Wait(gate, 1);
-            if (!rendering) { DrainCommands(); break; }
-        }
-        if (!rendering)
-        {
-            Apply(ref command);
-            appliedSequence = command.Sequence;
-            PublishSlot(command.Slot);
+            for (int i = 0; i < voices.Length; i++) PublishSlot(i);
             return command.Sequence;
         }
         commands[(commandHead + commandCount) % CommandCapacity] = command;

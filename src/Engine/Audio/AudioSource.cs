@@ -49,7 +49,7 @@ public sealed class AudioSource : Behaviour
         set
         {
             if (!(value > 0f) || value > AudioMixer.MaxPitch)
-                throw new ArgumentOutOfRangeException(nameof(value), value, $"AudioSource '{Name}': pitch must be more than 0 and at most {AudioMixer.MaxPitch}.");
+                throw new ArgumentOutOfRangeException(nameof(value), value, $"An AudioSource's pitch must be more than 0 and at most {AudioMixer.MaxPitch}.");
             pitch = value;
             if (voice.IsValid) Mixer.SetPitch(voice, pitch);
         }
