@@ -20,8 +20,8 @@ public static class GameSounds
 
     /// <summary>A diamond taken: two bright bell notes a fifth apart.</summary>
     public static AudioClip Diamond { get; } = new SoundSynth(0.58f)
-        .Note(0, 0.35f, E6, E6, 0.8f, attack: 0.002f, decay: 0.12f, 1, 0.2f)
-        .Note(0.07f, 0.5f, B6, B6, 0.7f, attack: 0.002f, decay: 0.16f, 1, 0.12f)
+        .Note(0, 0.35f, E6, E6, 0.8f, attack: 0.003f, decay: 0.12f, 1, 0.2f)
+        .Note(0.07f, 0.5f, B6, B6, 0.7f, attack: 0.003f, decay: 0.16f, 1, 0.12f)
         .Build("Diamond");
 
     /// <summary>A new level: a rising major arpeggio.</summary>
