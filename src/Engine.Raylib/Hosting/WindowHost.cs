@@ -28,6 +28,8 @@ public sealed class WindowHost : IDisposable
     public RaylibRenderBackend Backend { get; }
     public FontLibrary Fonts { get; }
     public bool IsFullscreen { get; private set; }
+    /// <summary>Where the runtime's mixer is heard: raylib's device, or the null device when sound is off or none opens.</summary>
+    public IAudioDevice AudioDevice { get; }
 
     /// <summary>Opens the window. Throws <see cref="WindowUnavailableException"/> when there is no display to open it on.</summary>
     public WindowHost(ISettingsStore settings, WindowHostOptions? options = null, EngineRuntime? runtime = null)
@@ -45,6 +47,7 @@ public sealed class WindowHost : IDisposable
         Runtime.MakeCurrent();
         Application.Platform = new RaylibPlatformServices();
         Application.ResetQuit();
+        AudioDevice = this.options.OpenAudio ? RaylibAudioDevice.OpenOrSilent(Runtime.Audio) : new NullAudioDevice("sound is turned off");
 
         bool fullscreen = this.options.Mode switch
         {
@@ -162,6 +165,7 @@ public sealed class WindowHost : IDisposable
     {
         if (!open) return;
         open = false;
+        AudioDevice.Dispose();
         Backend.Dispose();
         RL.CloseWindow();
     }

@@ -33,6 +33,8 @@ public sealed class WindowHostOptions
     public bool PauseWhenUnfocused { get; init; } = true;
     /// <summary>The fonts to draw with; null discovers the system's fonts for the device language.</summary>
     public FontLibrary? Fonts { get; init; }
+    /// <summary>Open the sound device (false runs silent, as --no-audio asks).</summary>
+    public bool OpenAudio { get; init; } = true;
     /// <summary>Called after every frame the game advanced.</summary>
     public Action<WindowFrameReport>? FrameCompleted { get; init; }
 }

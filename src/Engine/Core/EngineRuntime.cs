@@ -32,6 +32,8 @@ public sealed partial class EngineRuntime
     public PhysicsWorld2D Physics { get; } = new();
     public RenderSystem Renderer { get; } = new();
     public UiSystem Ui { get; } = new();
+    /// <summary>The software mixer every AudioSource plays on; a device (or nothing) pulls its output.</summary>
+    public AudioMixer Audio { get; } = new();
     /// <summary>Where the frame is drawn and what size the screen is; the headless host uses a null backend.</summary>
     public IRenderBackend Backend { get; set; }
 
