@@ -92,6 +92,7 @@ public static class GameLauncher
             MaxFrames = options.Frames ?? 0,
             MaxGameSeconds = options.Seconds ?? 0,
             ScreenshotPath = options.ScreenshotPath,
+            OpenAudio = !options.NoAudio,
             FrameCompleted = report => stats.RecordFrame(report.RealDelta, report.CostMilliseconds),
         };
         WindowHost host;
