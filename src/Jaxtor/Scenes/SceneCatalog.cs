@@ -6,9 +6,11 @@ namespace Jaxtor.Scenes;
 public static class SceneCatalog
 {
     public const string Start = "Start";
+    public const string Endless = "Endless";
 
     public static void RegisterAll(SceneRegistry scenes)
     {
         scenes.Register(Start, StartScene.Build);
+        scenes.Register(Endless, EndlessScene.Build);
     }
 }
