@@ -70,6 +70,39 @@ public class LevelTemplateTests
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Authored))]
+    public void A_template_leaves_no_pocket_between_an_obstacle_and_a_wall(int template)
+    {
+        // A ball hugging a wall has its centre 0.25 from it. Where an obstacle leaves less than a ball's
+        // width to the wall, its highest point must be at least that close to the wall, or a ball that
+        // lands between them comes to rest there for good.
+        const float wall = LevelGuide.HalfWidth, hug = wall - 0.25f;
+        LevelTemplateData t = LevelTemplateLibrary.Authored[template];
+        foreach (ObstacleData o in t.Obstacles)
+        {
+            var places = new List<Vector2> { new(o.X, o.Y) };
+            if (o.Path != null) foreach (float[] p in o.Path.Points) places.Add(new Vector2(p[0], p[1]));
+            foreach (Vector2 at in places)
+            {
+                (float minX, float maxX, Vector2 top) = Outline(o, at);
+                string where = $"template {template}, {o.Size} {o.Shape} at {at}";
+                if (maxX > wall - 0.5f) Assert.True(top.X >= hug, $"{where}: a ball can rest between it and the right wall (top at {top})");
+                if (minX < -wall + 0.5f) Assert.True(top.X <= -hug, $"{where}: a ball can rest between it and the left wall (top at {top})");
+            }
+        }
+    }
+
+    private static (float MinX, float MaxX, Vector2 Top) Outline(ObstacleData o, Vector2 at)
+    {
+        if (o.Shape == ObstacleShape.Circle) return (at.X - o.Radius, at.X + o.Radius, at + new Vector2(0, o.Radius));
+        Vector2[] local = o.Shape == ObstacleShape.Box
+            ? [new(-o.Width / 2, -o.Height / 2), new(o.Width / 2, -o.Height / 2), new(o.Width / 2, o.Height / 2), new(-o.Width / 2, o.Height / 2)]
+            : o.Points!.Select(p => new Vector2(p[0], p[1])).ToArray();
+        Vector2[] world = local.Select(p => at + Mathf.Rotate(p, o.Rotation)).ToArray();
+        return (world.Min(p => p.X), world.Max(p => p.X), world.MaxBy(p => p.Y));
+    }
+
     private static float Reach(ObstacleData o) => o.Shape switch
     {
         ObstacleShape.Circle => o.Radius,

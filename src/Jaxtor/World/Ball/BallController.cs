@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Jaxtor.Audio;
 
@@ -10,12 +9,10 @@ public class BallController : Behaviour
     public const string BallTag = "Ball";
     public const string ObstacleTag = "Obstacle";
     public const string DiamondTag = "Diamond";
-    public const float FlashSeconds = 0.1f;
 
     public GameObject? diamondManager;
     private Rigidbody2D rb = null!;
     private DiamondManager? scriptDiamondManager;
-    private static readonly WaitForSeconds FlashWait = new(FlashSeconds);
 
     public Rigidbody2D Body => rb;
 
@@ -60,17 +57,8 @@ public class BallController : Behaviour
             case ObstacleType.Small: JaxtorAudioManager.PlayCollisionSmall(); break;
             default: JaxtorAudioManager.PlayCollisionTiny(); break;
         }
-        if (obstacle.Sprite != null) StartCoroutine(CollideFlash(obstacle));
-    }
-
-    private static IEnumerator CollideFlash(Obstacle obstacle)
-    {
-        SpriteRenderer sprite = obstacle.Sprite!;
-        Color c = sprite.Color;
-        sprite.Color = new Color((c.R + 1f) / 2f, (c.G + 1f) / 2f, (c.B + 1f) / 2f, 1f);
-        yield return FlashWait;
         // The restore uses the assigned colour, so overlapping flashes always end in it.
-        if (obstacle.IsAlive) sprite.Color = obstacle.OriginalColor;
+        obstacle.Flash();
     }
 
     protected override void OnTriggerEnter2D(Collider2D other)

@@ -42,6 +42,40 @@ public class Obstacle : Behaviour
 
     public SpriteRenderer? Sprite => sprite ??= GetComponent<SpriteRenderer>();
 
+    /// <summary>Game seconds a hit keeps the obstacle lit.</summary>
+    public const float FlashSeconds = 0.1f;
+    private const int MaxPendingFlashes = 8;
+
+    // Each hit schedules its own restore, as separate timed routines would, without allocating one per hit.
+    private readonly float[] restoreAt = new float[MaxPendingFlashes];
+    private int pendingRestores;
+
+    public bool IsFlashing => pendingRestores > 0;
+
+    /// <summary>Lights the obstacle halfway to white; <see cref="FlashSeconds"/> later it returns to its assigned colour.</summary>
+    public void Flash()
+    {
+        SpriteRenderer? s = Sprite;
+        if (s == null) return;
+        Color c = s.Color;
+        s.Color = new Color((c.R + 1f) / 2f, (c.G + 1f) / 2f, (c.B + 1f) / 2f, 1f);
+        float due = Time.GameTime + FlashSeconds;
+        if (pendingRestores < MaxPendingFlashes) restoreAt[pendingRestores++] = due;
+        else restoreAt[MaxPendingFlashes - 1] = due; // a burst this dense only moves the last restore
+    }
+
+    protected override void Update()
+    {
+        if (pendingRestores == 0) return;
+        float now = Time.GameTime;
+        for (int i = pendingRestores - 1; i >= 0; i--)
+        {
+            if (now < restoreAt[i]) continue;
+            if (Sprite != null) Sprite.Color = originalColor;
+            restoreAt[i] = restoreAt[--pendingRestores];
+        }
+    }
+
     public void AssignColor(int levelIndex)
     {
         int m = levelIndex % NUM_MAIN_COLORS;
