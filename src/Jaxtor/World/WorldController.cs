@@ -107,13 +107,21 @@ public class WorldController : Behaviour
         }
 
         float wallHeight = Screen.Height / 2;
-        if (leftWall != null) leftWall.Transform.LocalScale = new Vector2(1, wallHeight);
-        if (rightWall != null) rightWall.Transform.LocalScale = new Vector2(1, wallHeight);
+        StretchWall(leftWall, wallHeight);
+        StretchWall(rightWall, wallHeight);
         if (deathLine != null) deathLine.Transform.Position = new Vector2(0, -LEVEL_HEIGHT);
 
         levelBuilder = new LevelBuilder();
         UpdateWorld();
         SetGameState(GameState.Initial);
+    }
+
+    private static void StretchWall(GameObject? wall, float height)
+    {
+        if (wall == null) return;
+        wall.Transform.LocalScale = new Vector2(1, height);
+        // Colliders take the scale when their shape is set, so the box is set again to stretch the body too.
+        if (wall.GetComponent<BoxCollider2D>() is BoxCollider2D box) box.Size = box.Size;
     }
 
     // ---------------------------------------------------------------- state machine

@@ -156,3 +156,44 @@ public class BallAndPaddleTests
         Assert.Equal(5, scene.World.DiamondManager.NumDiamondsInThisGame);
     }
 }
+
+public class BallTunnellingTests
+{
+    [Theory]
+    [InlineData(-2.0f)]
+    [InlineData(-1.5f)]
+    [InlineData(-1.1f)]
+    public void A_ball_thrown_down_hard_onto_a_raised_flipper_never_passes_through_it(float x)
+    {
+        using WorldScene scene = WorldScene.Create();
+        scene.RunUntilPlaying();
+        scene.Host.Hold(KeyCode.Left);
+        scene.Host.Step(20);
+        scene.PlaceBall(4f, x);
+        scene.Ball.Body.Velocity = new Vector2(0f, -22f);
+        float lowest = float.MaxValue;
+        for (int i = 0; i < 30; i++)
+        {
+            scene.Host.Step();
+            lowest = MathF.Min(lowest, scene.BallPosition.Y);
+        }
+        Assert.True(lowest > -0.3f, $"the ball reached y {lowest}, below the flipper");
+    }
+
+    [Fact]
+    public void The_walls_are_stretched_to_the_screens_height_and_hold_a_fast_ball_in_the_shaft()
+    {
+        using WorldScene scene = WorldScene.Create(configure: app => app.ShowHelp = true);
+        BoxCollider2D wall = scene.World.rightWall!.GetComponent<BoxCollider2D>()!;
+        Assert.True(wall.OverlapPoint(scene.World.rightWall.Transform.Position + new Vector2(0, 100f)));
+        scene.World.SetGameState(GameState.Countdown);
+        scene.RunUntilPlaying();
+        scene.PlaceBall(3f, 0f);
+        scene.Ball.Body.Velocity = new Vector2(30f, 8f);
+        for (int i = 0; i < 40; i++)
+        {
+            scene.Host.Step();
+            Assert.InRange(scene.BallPosition.X, -2.6f, 2.6f);
+        }
+    }
+}

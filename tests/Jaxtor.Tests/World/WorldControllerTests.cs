@@ -312,4 +312,41 @@ public class WorldControllerTests
         Assert.Equal(20f, camera.Position.Y, 1);
         Assert.Equal(x, camera.Position.X);
     }
+
+    [Fact]
+    public void A_levels_diamonds_are_placed_after_the_level_itself_and_the_catch_them_all_trackers_hear_each_count()
+    {
+        using WorldScene scene = FrozenInHowTo();
+        scene.SettleActions();
+        CatchThemAllAchievement tracker = scene.World.catchThemAllAchievements[0];
+        Assert.Equal(3, tracker.diamondsToGet.Count);
+        int live = scene.World.DiamondManager!.diamondPool.Count(d => d.ActiveSelf);
+        Assert.Equal(tracker.diamondsToGet.Sum(), live);
+
+        ClimbTo(scene, 1);          // queues remove and add level 3; the remove runs in the same frame
+        scene.Host.Step();          // the add
+        Assert.Equal(3, tracker.diamondsToGet.Count);
+        Assert.Contains(ActiveLevels(scene.World), l => l.LevelIndex == 3);
+        scene.Host.Step();          // its diamonds one frame later
+        Assert.Equal(4, tracker.diamondsToGet.Count);
+    }
+
+    [Fact]
+    public void In_test_mode_the_up_key_lifts_the_ball_and_a_touch_on_the_right_half_ends_test_mode()
+    {
+        using WorldScene scene = FrozenInHowTo();
+        scene.World.GAME_TEST = true;
+        scene.World.SetGameState(GameState.Countdown);
+        Assert.False(scene.World.ball!.GetComponent<Collider2D>()!.Enabled);
+        scene.RunUntilPlaying();
+        Assert.Equal(RigidbodyType2D.Static, scene.Ball.Body.BodyType);
+        float y = scene.BallPosition.Y;
+        scene.Host.Hold(KeyCode.Up);
+        scene.Host.Step(10);
+        Assert.Equal(y + 10 * WorldController.TEST_GAME_SPEED, scene.BallPosition.Y, 3);
+        scene.Host.Release(KeyCode.Up);
+        scene.Host.Input.TouchPoints.Add((1, new Vector2(500, 400)));
+        scene.Host.Step();
+        Assert.False(scene.World.GAME_TEST);
+    }
 }
