@@ -25,12 +25,15 @@ public static class EndlessScene
 
     public static void Build() => BuildWorld(startLevel: 0);
 
-    /// <summary>Builds the whole scene with the ball placed in <paramref name="startLevel"/>; answers its world controller.</summary>
-    public static WorldController BuildWorld(int startLevel)
+    /// <summary>
+    /// Builds the whole scene with the ball placed in <paramref name="startLevel"/>; answers its world controller.
+    /// <paramref name="levels"/> replaces the 86 level templates (a designer trying one template on every level).
+    /// </summary>
+    public static WorldController BuildWorld(int startLevel, Prefab[]? levels = null)
     {
         EnsureShell();
         WorldLayers.Configure();
-        return BuildObjects(startLevel);
+        return BuildObjects(startLevel, levels);
     }
 
     /// <summary>The shell lives in the first scene; started alone, this scene brings one so the world can run.</summary>
@@ -42,7 +45,7 @@ public static class EndlessScene
         EngineObject.DontDestroyOnLoad(shell);
     }
 
-    private static WorldController BuildObjects(int startLevel)
+    private static WorldController BuildObjects(int startLevel, Prefab[]? levels)
     {
         var worldObject = new GameObject("World Controller");
         WorldController world = worldObject.AddComponent<WorldController>();
@@ -67,7 +70,7 @@ public static class EndlessScene
         world.recordCup = BuildRecordCup();
         world.paddlePair = WorldPrefabs.PaddlePair;
         world.levelMeters = WorldPrefabs.LevelMeter;
-        world.levels = LevelTemplateLibrary.BuildPrefabs();
+        world.levels = levels ?? LevelTemplateLibrary.BuildPrefabs();
         world.uiCanvas = canvas;
         world.countDownText = countdownText;
         world.diamondManager = diamondManagerObject;

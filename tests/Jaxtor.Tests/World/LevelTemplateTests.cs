@@ -162,4 +162,38 @@ public class LevelTemplateTests
         Assert.Contains("level_03.json", e.Message);
         Assert.Contains(expected, e.Message);
     }
+
+    [Theory]
+    [MemberData(nameof(Authored))]
+    public void The_built_in_player_climbs_a_shaft_made_only_of_one_template(int template)
+    {
+        Prefab[] OnlyThis()
+        {
+            var prefabs = new Prefab[LevelTemplateLibrary.TemplateCount];
+            LevelTemplateData data = LevelTemplateLibrary.Authored[template];
+            for (int n = 0; n < prefabs.Length; n++)
+            {
+                int number = n;
+                prefabs[n] = new Prefab($"Level {n:00}", root => LevelTemplateLibrary.BuildLevel(root, data, number));
+            }
+            return prefabs;
+        }
+        using WorldScene scene = WorldScene.Create(seed: template + 1, levels: OnlyThis);
+        AutoPlayerDriver.Attach(scene.World, scene.Host.Input);
+        scene.RunUntilPlaying();
+        // Passability, not luck: a lost ball is replaced by an extra ball, as a player with diamonds would.
+        int balls = 1;
+        scene.Host.RunUntil(() =>
+        {
+            if (scene.World.gameState == GameState.GameOver && balls < 6)
+            {
+                balls++;
+                scene.App.NumDiamonds = DiamondManager.CostExtraBall;
+                Assert.True(scene.World.DiamondManager!.BuyItem(DiamondManager.BuyableItem.ExtraBall));
+                scene.World.PlayExtraBall();
+            }
+            return scene.World.maxLevelReached >= 4 || scene.World.gameState == GameState.GameOver;
+        }, 60 * 240, $"the built-in player has climbed four levels of template {template}");
+        Assert.True(scene.World.maxLevelReached >= 4, $"template {template}: level {scene.World.maxLevelReached} after {balls} balls");
+    }
 }

@@ -27,7 +27,8 @@ internal sealed class WorldScene : IDisposable
     public float GameTime => Time.GameTime;
 
     /// <summary>Builds the scene and runs its first frame. <paramref name="configure"/> sets the profile before the world starts.</summary>
-    public static WorldScene Create(int seed = 1, int screenWidth = 540, int screenHeight = 960, Action<JaxtorApp>? configure = null)
+    public static WorldScene Create(int seed = 1, int screenWidth = 540, int screenHeight = 960, Action<JaxtorApp>? configure = null,
+        Func<Prefab[]>? levels = null)
     {
         PlayerPrefs.Store = new MemorySettingsStore();
         JaxtorAudioManager.ClearRequests();
@@ -41,6 +42,7 @@ internal sealed class WorldScene : IDisposable
         app.ShowHelp = false;
         configure?.Invoke(app);
         SceneCatalog.RegisterAll(host.Runtime.Scenes);
+        if (levels != null) host.Runtime.Scenes.Register(SceneCatalog.Endless, () => EndlessScene.BuildWorld(0, levels()));
         var scene = new WorldScene(host, app);
         scene.Load();
         return scene;
