@@ -183,9 +183,9 @@ public static class EndlessScene
         countdownText = new GameObject("Countdown Text", canvasObject.Transform);
         RectTransform rect = countdownText.AddComponent<RectTransform>();
         rect.AnchoredPosition = new Vector2(0, 200);
-        rect.SizeDelta = new Vector2(1000, 400);
+        rect.SizeDelta = new Vector2(1000, 600);
         Text text = countdownText.AddComponent<Text>();
-        text.FontSize = 260f;
+        text.FontSize = 420f; // big enough to read at a glance while watching the ball
         text.Alignment = TextAnchor.MiddleCenter;
         text.Color = Color.White;
         countdownText.AddComponent<World.Countdown>();
