@@ -92,16 +92,30 @@ public sealed partial class EngineRuntime
     internal void EndBuild()
     {
         if (--buildDepth > 0) return;
-        awakeBatch.Clear();
-        awakeBatch.AddRange(pendingAwake);
+        // An Awake that builds more (a pool filling itself) ends a nested build here; it gets a batch of
+        // its own so the outer batch is not cleared before the rest of it has been activated.
+        bool nested = activatingBatch;
+        List<Component> batch = nested ? new List<Component>(pendingAwake.Count) : awakeBatch;
+        activatingBatch = true;
+        batch.Clear();
+        batch.AddRange(pendingAwake);
         pendingAwake.Clear();
-        for (int i = 0; i < awakeBatch.Count; i++)
+        try
         {
-            Component c = awakeBatch[i];
-            if (!c.destroyed && c.GameObject.activeInHierarchy) Activate(c);
+            for (int i = 0; i < batch.Count; i++)
+            {
+                Component c = batch[i];
+                if (!c.destroyed && c.GameObject.activeInHierarchy) Activate(c);
+            }
         }
-        awakeBatch.Clear();
+        finally
+        {
+            batch.Clear();
+            if (!nested) activatingBatch = false;
+        }
     }
+
+    private bool activatingBatch;
 
     internal void OnComponentAdded(Component component)
     {

@@ -96,7 +96,8 @@ public sealed class CoroutineScheduler
             IEnumerator top = co.stack.Peek();
             if (!top.MoveNext())
             {
-                co.stack.Pop();
+                // A routine that deactivated its own object was stopped (and its stack cleared) during this step.
+                if (co.stack.Count > 0) co.stack.Pop();
                 continue;
             }
             object? yielded = top.Current;

@@ -13,6 +13,7 @@ public static class SceneCatalog
     public static void RegisterAll(SceneRegistry scenes)
     {
         scenes.Register(Start, StartScene.Build);
+        scenes.Register(Endless, EndlessScene.Build);
         scenes.Register(Settings, SettingsScene.Build);
     }
 }

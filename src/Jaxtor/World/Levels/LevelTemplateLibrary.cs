@@ -1,0 +1,140 @@
+using System.Reflection;
+using Engine;
+
+namespace Jaxtor.World;
+
+/// <summary>
+/// The level templates, read from the data files embedded in the game (Content/Levels/level_NN.json)
+/// and turned into prefabs. Until all 86 templates exist, a missing number n is served by the
+/// existing template n mod <see cref="AuthoredCount"/> (so with 0–11 authored, 16 is served by 4).
+/// </summary>
+public static class LevelTemplateLibrary
+{
+    public const int TemplateCount = 86;
+    private const string ResourcePrefix = "Levels/level_";
+
+    private static LevelTemplateData[]? authored;
+
+    /// <summary>The authored templates in number order, numbered 0..n−1 without gaps.</summary>
+    public static IReadOnlyList<LevelTemplateData> Authored => authored ??= LoadAuthored();
+
+    public static int AuthoredCount => Authored.Count;
+
+    /// <summary>Which authored template serves template number <paramref name="template"/>.</summary>
+    public static int SourceOf(int template) => template < AuthoredCount ? template : template % AuthoredCount;
+
+    /// <summary>One prefab per template number 0–85; each copy's Level.levelTemplate is its own number.</summary>
+    public static Prefab[] BuildPrefabs()
+    {
+        var prefabs = new Prefab[TemplateCount];
+        for (int n = 0; n < TemplateCount; n++)
+        {
+            LevelTemplateData data = Authored[SourceOf(n)];
+            int number = n;
+            prefabs[n] = new Prefab($"Level {n:00}", root => BuildLevel(root, data, number));
+        }
+        return prefabs;
+    }
+
+    public static void BuildLevel(GameObject root, LevelTemplateData data, int templateNumber)
+    {
+        Level level = root.AddComponent<Level>();
+        level.levelTemplate = templateNumber;
+        for (int i = 0; i < data.Obstacles.Count; i++) BuildObstacle(root, data.Obstacles[i], i);
+        for (int i = 0; i < data.Diamonds.Count; i++)
+        {
+            var marker = new GameObject($"DiamondPosition {i}", root.Transform) { Tag = WorldController.DiamondPositionTag };
+            marker.Transform.LocalPosition = new Vector2(data.Diamonds[i][0], data.Diamonds[i][1]);
+        }
+    }
+
+    private static void BuildObstacle(GameObject root, ObstacleData o, int index)
+    {
+        var go = new GameObject($"Obstacle {index} {o.Size} {o.Shape}", root.Transform)
+        {
+            Tag = BallController.ObstacleTag,
+            Layer = WorldLayers.Obstacles,
+        };
+        go.Transform.LocalPosition = new Vector2(o.X, o.Y);
+        go.Transform.LocalRotation = o.Rotation;
+
+        SpriteRenderer sprite = go.AddComponent<SpriteRenderer>();
+        sprite.SortingLayerName = WorldLayers.ObstaclesSorting;
+        Collider2D collider;
+        switch (o.Shape)
+        {
+            case ObstacleShape.Circle:
+                sprite.Shape = SpriteShape.Circle;
+                sprite.Size = new Vector2(o.Radius * 2f, o.Radius * 2f);
+                CircleCollider2D circle = go.AddComponent<CircleCollider2D>();
+                circle.Radius = o.Radius;
+                collider = circle;
+                break;
+            case ObstacleShape.Polygon:
+                var points = new Vector2[o.Points!.Count];
+                for (int i = 0; i < points.Length; i++) points[i] = new Vector2(o.Points[i][0], o.Points[i][1]);
+                sprite.Shape = SpriteShape.Polygon;
+                sprite.Points = points;
+                PolygonCollider2D polygon = go.AddComponent<PolygonCollider2D>();
+                polygon.Points = points;
+                collider = polygon;
+                break;
+            default:
+                sprite.Shape = SpriteShape.RoundedBox;
+                sprite.Size = new Vector2(o.Width, o.Height);
+                sprite.CornerRadius = MathF.Min(o.Width, o.Height) * 0.3f;
+                BoxCollider2D box = go.AddComponent<BoxCollider2D>();
+                box.Size = new Vector2(o.Width, o.Height);
+                collider = box;
+                break;
+        }
+        // Obstacles give a lively bounce but less than a pinball bumper, so a hit stays readable.
+        collider.Restitution = 0.5f;
+        collider.Friction = 0.1f;
+
+        Obstacle obstacle = go.AddComponent<Obstacle>();
+        obstacle.obstacleType = o.Size;
+
+        if (o.Path != null)
+        {
+            Rigidbody2D body = go.AddComponent<Rigidbody2D>();
+            body.BodyType = RigidbodyType2D.Kinematic;
+            var path = new Transform[o.Path.Points.Count];
+            for (int i = 0; i < path.Length; i++)
+            {
+                var point = new GameObject($"Path {index}.{i}", root.Transform);
+                point.Transform.LocalPosition = new Vector2(o.Path.Points[i][0], o.Path.Points[i][1]);
+                path[i] = point.Transform;
+            }
+            PathFollower follower = go.AddComponent<PathFollower>();
+            follower.type = o.Path.Follow;
+            follower.path = path;
+            follower.speed = o.Path.Speed;
+            follower.reachDist = o.Path.ReachDist;
+            follower.loopOnEnd = o.Path.LoopOnEnd;
+        }
+    }
+
+    private static LevelTemplateData[] LoadAuthored()
+    {
+        Assembly assembly = typeof(LevelTemplateLibrary).Assembly;
+        var found = new List<LevelTemplateData>();
+        string[] names = assembly.GetManifestResourceNames();
+        Array.Sort(names, StringComparer.Ordinal);
+        for (int i = 0; i < names.Length; i++)
+        {
+            if (!names[i].StartsWith(ResourcePrefix, StringComparison.Ordinal)) continue;
+            using Stream stream = assembly.GetManifestResourceStream(names[i])!;
+            using var reader = new StreamReader(stream);
+            found.Add(LevelTemplateData.Parse(reader.ReadToEnd(), names[i]));
+        }
+        found.Sort(static (a, b) => a.Template.CompareTo(b.Template));
+        for (int i = 0; i < found.Count; i++)
+            if (found[i].Template != i)
+                throw new InvalidDataException(
+                    $"Level templates must be numbered 0, 1, 2... without gaps or repeats; expected {i}, found {found[i].Template}. Renumber the files in Content/Levels.");
+        if (found.Count == 0)
+            throw new InvalidDataException("No level templates are embedded; add Content/Levels/level_00.json (see Content/Levels/README.md).");
+        return found.ToArray();
+    }
+}

@@ -1,0 +1,110 @@
+using Engine;
+
+namespace Jaxtor.World;
+
+public enum FollowType
+{
+    Lerp = 0,
+    MoveTowards = 1,
+    OnCollision = 2,
+}
+
+/// <summary>
+/// Moves its obstacle along path points every frame in game time: easing (Lerp), at a steady speed
+/// (MoveTowards), or one glide per ball hit (OnCollision). A kinematic body is driven with velocity so it
+/// carries the ball; without one the transform is moved.
+/// </summary>
+public class PathFollower : Behaviour
+{
+    public FollowType type = FollowType.Lerp;
+    public Transform[] path = [];
+    public float speed = 1f;
+    public float reachDist = 0.1f;
+    public int currentPoint;
+    public bool loopOnEnd = true;
+    public int direction = 1;
+    public bool isMovingAfterCollision;
+    public bool acceptsMoveAfterCollision = true;
+    public bool pendingMovement;
+
+    private Rigidbody2D? body;
+    // Where the obstacle is meant to be; a kinematic body reaches it during the next fixed step.
+    private Vector2 position;
+
+    protected override void Awake()
+    {
+        if (path.Length == 0)
+            throw new InvalidOperationException($"PathFollower on '{Name}' has no path points; give it at least one.");
+        if (!loopOnEnd && path.Length < 2)
+            throw new InvalidOperationException($"PathFollower on '{Name}' walks its path back (loopOnEnd false) and so needs at least two points.");
+        body = GetComponent<Rigidbody2D>();
+    }
+
+    protected override void OnEnable() => position = Transform.Position;
+
+    protected override void Update()
+    {
+        float dt = Time.DeltaTime;
+        if (dt <= 0f) return;
+        Vector2 target = path[currentPoint].Position;
+        float d = Vector2.Distance(position, target);
+        switch (type)
+        {
+            case FollowType.Lerp:
+                position = Mathf.Lerp(position, target, dt * speed);
+                break;
+            case FollowType.MoveTowards:
+                position = Mathf.MoveTowards(position, target, dt * speed);
+                break;
+            case FollowType.OnCollision:
+                if (isMovingAfterCollision) position = Mathf.Lerp(position, target, dt * speed);
+                break;
+        }
+        if (body != null && body.BodyType == RigidbodyType2D.Kinematic && body.IsSimulated) body.MovePosition(position);
+        else Transform.Position = position;
+
+        if (d > reachDist)
+        {
+            if (type == FollowType.OnCollision && d <= 10f * reachDist && !pendingMovement) acceptsMoveAfterCollision = true;
+            return;
+        }
+        if (type == FollowType.OnCollision)
+        {
+            if (pendingMovement)
+            {
+                pendingMovement = false;
+                acceptsMoveAfterCollision = false;
+            }
+            else
+            {
+                isMovingAfterCollision = false;
+                acceptsMoveAfterCollision = true;
+            }
+        }
+        GoToNextPoint();
+    }
+
+    private void GoToNextPoint()
+    {
+        currentPoint += direction;
+        if (direction == 1 && currentPoint >= path.Length)
+        {
+            if (loopOnEnd) currentPoint = 0;
+            else { currentPoint -= 2; direction = -1; }
+        }
+        else if (direction == -1 && currentPoint < 0)
+        {
+            if (loopOnEnd) currentPoint = path.Length - 1;
+            else { currentPoint += 2; direction = 1; }
+        }
+    }
+
+    protected override void OnCollisionEnter2D(Collision2D collision)
+    {
+        if (type != FollowType.OnCollision || !acceptsMoveAfterCollision || pendingMovement) return;
+        if (!collision.GameObject.CompareTag(BallController.BallTag)) return;
+        if (isMovingAfterCollision) pendingMovement = true;
+        else isMovingAfterCollision = true;
+        acceptsMoveAfterCollision = false;
+    }
+}
