@@ -23,8 +23,8 @@ public static class GooglePlayController
         (451, GPGSIds.achievement_fahrenheit_451),
     };
 
-    /// <summary>The service the bridge talks to; the signed-out stand-in until a real one is plugged in.</summary>
-    public static IGamesService Service { get; set; } = new SignedOutGamesService();
+    /// <summary>The service the bridge talks to: the desktop's local games service unless another is plugged in.</summary>
+    public static IGamesService Service { get; set; } = new LocalGamesBridge();
 
     /// <summary>Activates the client and starts signing in the local user; the result is ignored.</summary>
     public static void StartUp()
