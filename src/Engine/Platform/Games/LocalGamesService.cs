@@ -76,7 +76,7 @@ public sealed class LocalGamesService
         bool success = activated && !signedOutWhilePending;
         signedOutWhilePending = false;
         if (!activated) Log.Warning("Games service sign-in failed: the client must be activated before signing in.");
-        else if (PlayerName == null)
+        else if (success && PlayerName == null)
         {
             string name = DesktopUserName();
             PlayerName = string.IsNullOrWhiteSpace(name) ? "Player" : name;
