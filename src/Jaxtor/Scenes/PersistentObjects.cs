@@ -16,5 +16,8 @@ public static class PersistentObjects
         new GameObject("JaxtorApp").AddComponent<JaxtorApp>();
         new GameObject("AudioManager").AddComponent<JaxtorAudioManager>();
         new GameObject("ClickCorrector").AddComponent<ClickCorrector>();
+        GameObject games = new("GamesService");
+        games.AddComponent<Screens.GamesServiceScreens>();
+        games.AddComponent<Screens.UnlockNotice>();
     }
 }

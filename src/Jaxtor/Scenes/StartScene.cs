@@ -36,6 +36,9 @@ public static class StartScene
         Button settings = MenuWidgets.CreateButton(root, "SettingsButton", "", new Vector2(0, -700), new Vector2(560, 160), MenuPalette.Teal, 68f);
         SetButtonText(settings, "SettingsTitle");
 
+        IconButtons.Create<MedalController>(root, "MedalButton", new Vector2(-390, -700), MenuPalette.Coral);
+        IconButtons.Create<TrophyController>(root, "TrophyButton", new Vector2(390, -700), MenuPalette.Blue);
+
         MenuWidgets.CreateLabel(root, "Version", "v" + Application.Version, 36f, new Vector2(0, -900), new Vector2(600, 60), MenuPalette.MutedText);
 
         InterfaceStart controller = canvas.GameObject.AddComponent<InterfaceStart>();

@@ -21,7 +21,8 @@ public sealed class InterfaceStart : InterfaceScene
     protected override void Update()
     {
         base.Update();
-        if (Input.GetKey(KeyCode.Escape)) Application.Quit();
+        // The back key belongs to the games service's screen while one is showing.
+        if (Input.GetKey(KeyCode.Escape) && GamesServiceScreens.Instance?.HoldsBackKey != true) Application.Quit();
     }
 
     public override bool IsInterfaceStart() => true;

@@ -1,0 +1,129 @@
+using System.Globalization;
+using Engine;
+using Jaxtor.Profile;
+
+namespace Jaxtor.Screens;
+
+/// <summary>
+/// The local games service's own screens, drawn by the game over whatever scene is showing: the
+/// leaderboard of the player's best scores with dates, and the achievements with their state and
+/// progress. One per process (it survives scene loads); Back or the back key closes the screen.
+/// </summary>
+public sealed class GamesServiceScreens : Behaviour
+{
+    private static GamesServiceScreens? instance;
+    private static EngineRuntime? instanceRuntime;
+    private LocalGamesService? service;
+    private GameObject? open;
+    private int closedFrame = -1;
+
+    public static GamesServiceScreens? Instance => instance != null && instance.IsAlive && instanceRuntime == EngineRuntime.Current ? instance : null;
+
+    /// <summary>True while a screen shows and in the frame it closed, so the back key that closed it does nothing else.</summary>
+    public bool HoldsBackKey => OpenScreen != null || closedFrame == Time.FrameCount;
+
+    /// <summary>The screen showing now, or null.</summary>
+    public GameObject? OpenScreen => open != null && open.IsAlive ? open : null;
+
+    protected override void Awake()
+    {
+        if (Instance != null && Instance != this) { Destroy(GameObject); return; }
+        instance = this;
+        instanceRuntime = EngineRuntime.Current;
+        DontDestroyOnLoad(GameObject);
+    }
+
+    protected override void OnEnable()
+    {
+        service = LocalGamesBridge.Current;
+        if (service == null) return;
+        service.LeaderboardScreenRequested += ShowLeaderboard;
+        service.AchievementsScreenRequested += ShowAchievements;
+    }
+
+    protected override void OnDisable()
+    {
+        if (service == null) return;
+        service.LeaderboardScreenRequested -= ShowLeaderboard;
+        service.AchievementsScreenRequested -= ShowAchievements;
+        service = null;
+    }
+
+    protected override void Update()
+    {
+        if (OpenScreen != null && Input.GetKeyDown(KeyCode.Escape)) Close();
+    }
+
+    public void Close()
+    {
+        if (open != null && open.IsAlive)
+        {
+            Destroy(open);
+            closedFrame = Time.FrameCount;
+        }
+        open = null;
+    }
+
+    public void ShowLeaderboard(string leaderboardId)
+    {
+        if (service == null) return;
+        Transform panel = BeginScreen(GamesTexts.Label("GamesLeaderboard"), GamesTexts.Title(leaderboardId));
+        List<GamesScoreEntry> scores = service.LoadScores(leaderboardId);
+        if (scores.Count == 0)
+            MenuWidgets.CreateLabel(panel, "Empty", GamesTexts.Label("GamesNoScores"), 52f, new Vector2(0, 300), new Vector2(900, 120), MenuPalette.MutedText);
+        for (int i = 0; i < scores.Count; i++)
+        {
+            float y = 480f - i * 112f;
+            Color accent = i == 0 ? MenuPalette.Yellow : MenuPalette.Blue;
+            MenuWidgets.CreateImage(panel, "Row" + i, new Vector2(0, y), new Vector2(920, 96), MenuPalette.Card, ImageShape.RoundedRectangle, 28f);
+            MenuWidgets.CreateLabel(panel, "Rank" + i, (i + 1).ToString(CultureInfo.InvariantCulture), 52f, new Vector2(-390, y), new Vector2(100, 90), accent);
+            MenuWidgets.CreateLabel(panel, "Player" + i, service.PlayerName ?? "", 44f, new Vector2(-150, y), new Vector2(360, 90), MenuPalette.Text, TextAnchor.MiddleLeft);
+            MenuWidgets.CreateLabel(panel, "Score" + i, scores[i].Score.ToString(CultureInfo.InvariantCulture), 56f, new Vector2(130, y), new Vector2(200, 90), accent);
+            MenuWidgets.CreateLabel(panel, "Date" + i, scores[i].ReportedAtUtc.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), 40f,
+                new Vector2(340, y), new Vector2(240, 90), MenuPalette.MutedText);
+        }
+    }
+
+    public void ShowAchievements()
+    {
+        if (service == null) return;
+        Transform panel = BeginScreen(GamesTexts.Label("GamesAchievements"), service.PlayerName ?? "");
+        List<GamesAchievementState> states = service.LoadAchievementStates();
+        const float rowHeight = 82f;
+        for (int i = 0; i < states.Count; i++)
+        {
+            GamesAchievementState state = states[i];
+            string id = state.Definition.Id;
+            float y = 560f - i * (rowHeight + 8f);
+            Color accent = state.IsUnlocked ? MenuPalette.Green : MenuPalette.MutedText;
+            MenuWidgets.CreateImage(panel, "Row" + i, new Vector2(0, y), new Vector2(960, rowHeight), MenuPalette.Card, ImageShape.RoundedRectangle, 24f);
+            MenuWidgets.CreateImage(panel, "Medal" + i, new Vector2(-430, y), new Vector2(56, 56), state.IsUnlocked ? MenuPalette.Yellow : MenuPalette.CardEdge, ImageShape.Circle);
+            MenuWidgets.CreateLabel(panel, "Title" + i, GamesTexts.Title(id), 38f, new Vector2(-110, y + 16), new Vector2(560, 44), state.IsUnlocked ? MenuPalette.Text : MenuPalette.MutedText, TextAnchor.MiddleLeft);
+            MenuWidgets.CreateLabel(panel, "Description" + i, GamesTexts.Description(id), 26f, new Vector2(-110, y - 20), new Vector2(560, 36), MenuPalette.MutedText, TextAnchor.MiddleLeft);
+            string status = state.IsUnlocked
+                ? state.UnlockedAtUtc!.Value.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)
+                : state.Definition.IsIncremental
+                    ? state.CurrentSteps.ToString(CultureInfo.InvariantCulture) + " / " + state.Definition.TotalSteps.ToString(CultureInfo.InvariantCulture)
+                    : "—";
+            MenuWidgets.CreateLabel(panel, "Status" + i, status, 34f, new Vector2(350, y), new Vector2(240, 70), accent);
+        }
+    }
+
+    /// <summary>A fresh full-screen panel above every other canvas, with a title, a subtitle and Back.</summary>
+    private Transform BeginScreen(string title, string subtitle)
+    {
+        Close();
+        Canvas canvas = MenuWidgets.CreateCanvas("GamesServiceScreen");
+        canvas.SortingOrder = 1000;
+        // A scene object, not a persistent one: a scene load takes the screen away with it.
+        open = canvas.GameObject;
+        Transform root = canvas.Transform;
+        // Catches every touch, so nothing underneath is pressed while the screen is open.
+        MenuWidgets.CreateImage(root, "Backdrop", Vector2.Zero, new Vector2(4000, 4000), MenuPalette.Background, ImageShape.Rectangle).RaycastTarget = true;
+        MenuWidgets.CreateLabel(root, "Title", title, 110f, new Vector2(0, 800), new Vector2(1000, 150), MenuPalette.Text);
+        MenuWidgets.CreateLabel(root, "Subtitle", subtitle, 50f, new Vector2(0, 690), new Vector2(1000, 80), MenuPalette.Blue);
+        Button back = MenuWidgets.CreateButton(root, "BackButton", GamesTexts.Label("GamesBack"), new Vector2(0, -840), new Vector2(480, 140), MenuPalette.Teal, 60f);
+        back.OnClick.AddListener(Close);
+        return root;
+    }
+}

@@ -1,0 +1,132 @@
+using Jaxtor.Profile;
+using Jaxtor.Scenes;
+using Jaxtor.Screens;
+using Jaxtor.Tests.World;
+using Jaxtor.World;
+
+namespace Jaxtor.Tests.Games;
+
+/// <summary>The local games service behind the bridge, driven by the real Endless and Start scenes.</summary>
+public sealed class GamesServicePathTests : IDisposable
+{
+    private readonly LocalGamesBridge bridge = new();
+    private readonly List<string> unlocked = new();
+
+    public GamesServicePathTests()
+    {
+        GooglePlayController.Service = bridge;
+        bridge.Local.DesktopUserName = () => "ada";
+        bridge.Local.AchievementUnlocked += unlocked.Add;
+    }
+
+    public void Dispose() => GooglePlayController.Service = new LocalGamesBridge();
+
+    private WorldScene SignedInWorld(bool signIn = true)
+    {
+        WorldScene scene = WorldScene.Create(configure: app => app.EnableGPGS = false);
+        if (signIn)
+        {
+            GooglePlayController.StartUp();
+            scene.Host.RunUntil(GooglePlayController.IsAuthenticated, 5, "the desktop user is signed in");
+        }
+        return scene;
+    }
+
+    private static void ClimbTo(WorldScene scene, int level)
+    {
+        for (int l = 1; l <= level; l++)
+        {
+            scene.PlaceBall(l * WorldController.LEVEL_HEIGHT + 0.5f);
+            scene.Host.RunUntil(() => scene.World.maxLevelReached >= l, 60, $"the run has reached level {l}");
+        }
+    }
+
+    private static void LoseTheBall(WorldScene scene) =>
+        scene.Host.RunUntil(() => scene.World.gameState == GameState.GameOver, 60 * 60, "the ball fell into the death line and the run ended");
+
+    private int Steps(string id) => bridge.Local.LoadAchievementState(id).CurrentSteps;
+
+    [Fact]
+    public void AGameOverAtLevel70ReportsTheScoreUnlocksTheFourLevelAchievementsInOrderAndCountsTheGameOver()
+    {
+        using WorldScene scene = SignedInWorld();
+        scene.RunUntilPlaying();
+        ClimbTo(scene, 70); // climbing this fast unlocks the fast level-up trackers on the way
+        int before = unlocked.Count;
+        LoseTheBall(scene);
+        List<string> atGameOver = unlocked.GetRange(before, unlocked.Count - before);
+
+        Assert.Equal(70, bridge.Local.LoadScores(GPGSIds.leaderboard_top_scores)[0].Score);
+        Assert.Equal(new[]
+        {
+            GPGSIds.achievement_step_by_step, GPGSIds.achievement_28_levels_later,
+            GPGSIds.achievement_area_51, GPGSIds.achievement_summer_of_69,
+        }, atGameOver);
+        Assert.Equal(1, Steps(GPGSIds.achievement_edge_of_tomorrow));
+        Assert.Equal(1, Steps(GPGSIds.achievement_murder_at_1600));
+        Assert.False(bridge.Local.LoadAchievementState(GPGSIds.achievement_the_hateful_eighty).IsUnlocked);
+    }
+
+    [Fact]
+    public void AGameOverAtLevel50LeavesArea51Locked()
+    {
+        using WorldScene scene = SignedInWorld();
+        scene.RunUntilPlaying();
+        ClimbTo(scene, 50); // climbing this fast unlocks the fast level-up trackers on the way
+        int before = unlocked.Count;
+        LoseTheBall(scene);
+        List<string> atGameOver = unlocked.GetRange(before, unlocked.Count - before);
+
+        Assert.Equal(new[] { GPGSIds.achievement_step_by_step, GPGSIds.achievement_28_levels_later }, atGameOver);
+        Assert.False(bridge.Local.LoadAchievementState(GPGSIds.achievement_area_51).IsUnlocked);
+    }
+
+    [Fact]
+    public void SignedOutAGameOverSendsNothingButTheProfileIsStillStored()
+    {
+        using WorldScene scene = SignedInWorld(signIn: false);
+        scene.RunUntilPlaying();
+        ClimbTo(scene, 16);
+        LoseTheBall(scene);
+
+        Assert.Empty(bridge.Local.LoadScores(GPGSIds.leaderboard_top_scores));
+        Assert.Empty(unlocked);
+        Assert.Equal(0, Steps(GPGSIds.achievement_edge_of_tomorrow));
+        Assert.Equal(16, scene.App.HighestScore);
+        Assert.Equal(1, scene.App.NumTotalGameOvers);
+    }
+
+    [Fact]
+    public void TheFastLevelUpAndCatchThemAllTrackersUnlockThroughTheService()
+    {
+        using WorldScene scene = SignedInWorld();
+        FastLevelUpAchievement fast = scene.World.fastLevelUpAchievements[0];
+        float now = 0f;
+        fast.Clock = () => now;
+        for (int level = 0; level <= fast.numLevels; level++) { now = level; fast.OnLevelReached(level); }
+
+        CatchThemAllAchievement catchAll = scene.World.catchThemAllAchievements[0];
+        for (int level = 0; level < catchAll.numLevels; level++) catchAll.OnFillLevelDiamonds(level, 0);
+
+        Assert.Equal(new[] { fast.GPGSId, catchAll.GPGSId }, unlocked);
+        Assert.True(bridge.Local.LoadAchievementState(fast.GPGSId).IsUnlocked);
+        Assert.True(bridge.Local.LoadAchievementState(catchAll.GPGSId).IsUnlocked);
+    }
+
+    [Fact]
+    public void AnUnlockDuringARunShowsTheNoticeForAFewSecondsThenRemovesIt()
+    {
+        using WorldScene scene = SignedInWorld();
+        PersistentObjects.Add(); // as the start screen leaves them for the run; the shell's copy destroys itself
+        scene.Host.Step();
+        GooglePlayController.UnlockAchievement(GPGSIds.achievement_300);
+        scene.Host.Step();
+        UnlockNotice notice = UnlockNotice.Instance!;
+        Assert.Equal(GPGSIds.achievement_300, notice.Showing);
+        Assert.NotNull(GameObject.Find("UnlockNotice"));
+
+        scene.Host.RunSeconds(UnlockNotice.ShowSeconds + 0.1f);
+        Assert.Null(notice.Showing);
+        Assert.Null(GameObject.Find("UnlockNotice"));
+    }
+}
