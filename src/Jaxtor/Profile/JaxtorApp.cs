@@ -116,20 +116,25 @@ public class JaxtorApp : OrvaneApp
     public override string GetAppText(string id) => AppTextProvider.GetAppSpecificText(id);
 
     /// <summary>
-    /// The game's credits for the about screen: two fonts and six asset credits. The licence bodies
-    /// and the framework's own blocks are added by the about screen's builder.
+    /// The about screen's blocks: the framework's (copyright, help, libraries, services, warranty)
+    /// around the game's credits, two fonts with their licence and six asset lines.
     /// </summary>
-    public override List<AboutBlock> GetAppAboutBlocks() => new()
+    public override List<AboutBlock> GetAppAboutBlocks()
     {
-        new AboutBlock("· Roboto font"),
-        new AboutBlock("· Luckiest Guy font"),
-        new AboutBlock("· Tap icon by Orvane Games, drawn for Jaxtor"),
-        new AboutBlock("· Point bell sound effect, synthesized for Jaxtor"),
-        new AboutBlock("· Click sound effect, synthesized for Jaxtor"),
-        new AboutBlock("· Acid burn sound effect, synthesized for Jaxtor"),
-        new AboutBlock("· Level-up sound effects, synthesized for Jaxtor"),
-        new AboutBlock("· Picked coin echo sound effect, synthesized for Jaxtor"),
-    };
+        string apache = TextProvider.GetApache20LicenseText(TextProvider.APACHE_PLACEHOLDER_COPYRIGHT);
+        List<AboutBlock> extra = new()
+        {
+            new AboutBlock("· Roboto font", apache),
+            new AboutBlock("· Luckiest Guy font", apache),
+            new AboutBlock("· Tap icon by Orvane Games, drawn for Jaxtor"),
+            new AboutBlock("· Point bell sound effect by Orvane Games, synthesized for Jaxtor"),
+            new AboutBlock("· Click sound effect by Orvane Games, synthesized for Jaxtor"),
+            new AboutBlock("· Acid burn sound effect by Orvane Games, synthesized for Jaxtor"),
+            new AboutBlock("· Level-up sound effects by Orvane Games, synthesized for Jaxtor"),
+            new AboutBlock("· Picked coin echo sound effect by Orvane Games, synthesized for Jaxtor"),
+        };
+        return TextProvider.GetAboutBlocks(GetAppText("AppName"), GetAppText("AboutThanks"), extra);
+    }
 
     public override string GetSceneToReturnFromAbout() => "Settings";
 

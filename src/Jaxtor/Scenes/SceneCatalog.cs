@@ -15,5 +15,6 @@ public static class SceneCatalog
         scenes.Register(Start, StartScene.Build);
         scenes.Register(Endless, EndlessScene.Build);
         scenes.Register(Settings, SettingsScene.Build);
+        scenes.Register(About, AboutScene.Build);
     }
 }

@@ -1,71 +1,101 @@
+using System.Reflection;
+using System.Text.Json;
+
 namespace Orvane;
 
 /// <summary>
-/// The framework's own texts: key → English text plus the languages whose text differs. English
-/// is the fallback for a language without its own text; Latvian and Unknown always get English.
-/// Keys match exactly (case-sensitive).
+/// The framework's own texts, kept as one embedded file per language (Core/Texts/&lt;store code&gt;.json,
+/// English as en.json) so that a translator edits data, not code. English is the fallback for a
+/// language without its own text; Latvian and Unknown have no file and always get English. Keys
+/// match exactly (case-sensitive). Texts may hold placeholders in braces, resolved by
+/// <see cref="TextProvider.GetText"/> at lookup time.
 /// </summary>
 internal static class TextCatalogue
 {
-    private sealed class Entry(string english)
-    {
-        public readonly string English = english;
-        public readonly Dictionary<OrvaneLanguage, string> Translations = new();
+    private const string ResourcePrefix = "Orvane.Texts.";
 
-        public Entry With(OrvaneLanguage language, string text)
-        {
-            Translations[language] = text;
-            return this;
-        }
-    }
+    private static readonly Dictionary<string, string> english = Load("en")
+        ?? throw new InvalidOperationException("The English catalogue Core/Texts/en.json is not embedded in Orvane; keep it as an EmbeddedResource in Orvane.csproj.");
+    private static readonly Dictionary<string, string>?[] translations = LoadTranslations();
+    private static readonly List<string> keys = new(english.Keys);
 
-    private static readonly Dictionary<string, Entry> entries = Build();
+    /// <summary>Every key of the catalogue, in the order of the English file.</summary>
+    public static IReadOnlyList<string> Keys => keys;
 
+    /// <summary>The raw text (placeholders unresolved) of a key in a language, English when the language has none.</summary>
     public static bool TryGet(string? key, OrvaneLanguage language, out string text)
     {
-        if (key == null || !entries.TryGetValue(key, out Entry? entry))
+        if (key == null || !english.TryGetValue(key, out string? englishText))
         {
             text = "";
             return false;
         }
-        text = entry.Translations.TryGetValue(language, out string? translated) ? translated : entry.English;
+        Dictionary<string, string>? own = OwnTexts(language);
+        text = own != null && own.TryGetValue(key, out string? translated) ? translated : englishText;
         return true;
     }
 
-    public static bool Contains(string key) => entries.ContainsKey(key);
+    public static bool Contains(string key) => english.ContainsKey(key);
 
-    private static Dictionary<string, Entry> Build()
+    /// <summary>Whether the language's file holds its own text for the key (English counts as its own).</summary>
+    public static bool HasOwnText(string key, OrvaneLanguage language)
     {
-        Dictionary<string, Entry> d = new(StringComparer.Ordinal);
-        d["SettingsTitle"] = new Entry("Settings")
-            .With(OrvaneLanguage.Spanish, "Ajustes").With(OrvaneLanguage.French, "Paramètres")
-            .With(OrvaneLanguage.German, "Einstellungen").With(OrvaneLanguage.Italian, "Impostazioni")
-            .With(OrvaneLanguage.Portuguese, "Configurações").With(OrvaneLanguage.Catalan, "Configuració");
-        d["SettingsLanguage"] = new Entry("Language")
-            .With(OrvaneLanguage.Spanish, "Idioma").With(OrvaneLanguage.German, "Sprache")
-            .With(OrvaneLanguage.Italian, "Lingua").With(OrvaneLanguage.Portuguese, "Idioma")
-            .With(OrvaneLanguage.Catalan, "Idioma");
-        d["Share"] = new Entry("Share")
-            .With(OrvaneLanguage.Spanish, "Compartir").With(OrvaneLanguage.French, "Partager")
-            .With(OrvaneLanguage.German, "Teilen").With(OrvaneLanguage.Italian, "Condividi")
-            .With(OrvaneLanguage.Portuguese, "Compartilhar").With(OrvaneLanguage.Catalan, "Compartir");
-        d["Yes"] = new Entry("Yes")
-            .With(OrvaneLanguage.Spanish, "Sí").With(OrvaneLanguage.French, "Oui").With(OrvaneLanguage.German, "Ja")
-            .With(OrvaneLanguage.Italian, "Sì").With(OrvaneLanguage.Portuguese, "Sim").With(OrvaneLanguage.Catalan, "Sí");
-        d["No"] = new Entry("No")
-            .With(OrvaneLanguage.French, "Non").With(OrvaneLanguage.German, "Nein").With(OrvaneLanguage.Portuguese, "Não");
-        d["AboutTitle"] = new Entry("About")
-            .With(OrvaneLanguage.Spanish, "Acerca de").With(OrvaneLanguage.French, "À propos")
-            .With(OrvaneLanguage.German, "Über").With(OrvaneLanguage.Italian, "Informazioni")
-            .With(OrvaneLanguage.Portuguese, "Sobre").With(OrvaneLanguage.Catalan, "Quant a");
-        d["AboutViewDetails"] = new Entry("(view details)").With(OrvaneLanguage.Russian, "(подробнее)");
-        d["AboutConflict"] = new Entry("")
-            .With(OrvaneLanguage.Spanish, "En caso de discrepancia, prevalece la versión en inglés.")
-            .With(OrvaneLanguage.Russian, "В случае расхождений преимущественную силу имеет английский текст.");
-        d["StoreName"] = new Entry("Google Play");
-        d["AppNameJaxtor"] = new Entry("Jaxtor");
-        d["AppDescJaxtor"] = new Entry("Play this free game and bring the ball to the top through different levels!")
-            .With(OrvaneLanguage.Spanish, "¡Juega gratis y lleva la bola a lo más alto a través de distintos niveles!");
-        return d;
+        if (language == OrvaneLanguage.English) return english.ContainsKey(key);
+        Dictionary<string, string>? own = OwnTexts(language);
+        return own != null && own.ContainsKey(key);
+    }
+
+    /// <summary>The keys a language's file holds, in file order; empty for languages without a file.</summary>
+    public static IEnumerable<string> OwnKeys(OrvaneLanguage language) =>
+        language == OrvaneLanguage.English ? english.Keys : (IEnumerable<string>?)OwnTexts(language)?.Keys ?? Array.Empty<string>();
+
+    private static Dictionary<string, string>? OwnTexts(OrvaneLanguage language)
+    {
+        int index = (int)language;
+        return index >= 0 && index < translations.Length ? translations[index] : null;
+    }
+
+    private static Dictionary<string, string>?[] LoadTranslations()
+    {
+        OrvaneLanguage[] languages = Enum.GetValues<OrvaneLanguage>();
+        Dictionary<string, string>?[] result = new Dictionary<string, string>?[languages.Length];
+        for (int i = 0; i < languages.Length; i++)
+        {
+            OrvaneLanguage language = languages[i];
+            string code = OrvaneLanguageTools.LanguageToString(language, "");
+            if (code == "") continue; // English, Latvian, Unknown
+            Dictionary<string, string>? texts = Load(code);
+            if (texts == null) continue;
+            foreach (string key in texts.Keys)
+                if (!english.ContainsKey(key))
+                    throw new InvalidOperationException($"Catalogue file {code}.json has the key '{key}', which en.json lacks; every key needs its English text first, so add it to en.json or fix the spelling.");
+            result[(int)language] = texts;
+        }
+        return result;
+    }
+
+    private static Dictionary<string, string>? Load(string code)
+    {
+        using Stream? stream = typeof(TextCatalogue).Assembly.GetManifestResourceStream(ResourcePrefix + code + ".json");
+        if (stream == null) return null;
+        try
+        {
+            Dictionary<string, string>? texts = JsonSerializer.Deserialize<Dictionary<string, string>>(stream);
+            if (texts == null) throw new InvalidOperationException($"Catalogue file {code}.json is empty; it must hold one JSON object of key → text.");
+            return new Dictionary<string, string>(texts, StringComparer.Ordinal);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidOperationException($"Catalogue file {code}.json is not a JSON object of key → text (line {e.LineNumber + 1}): {e.Message}", e);
+        }
+    }
+
+    /// <summary>A licence text embedded under Core/Texts/Licences.</summary>
+    public static string LoadLicence(string fileName)
+    {
+        using Stream stream = typeof(TextCatalogue).Assembly.GetManifestResourceStream(ResourcePrefix + "Licences." + fileName)
+            ?? throw new InvalidOperationException($"The licence text {fileName} is not embedded in Orvane; keep Core/Texts/Licences/{fileName} as an EmbeddedResource.");
+        using StreamReader reader = new(stream);
+        return reader.ReadToEnd().Replace("\r\n", "\n").TrimEnd('\n');
     }
 }

@@ -129,7 +129,7 @@ public class ProfileTests : IDisposable
         Assert.EndsWith("?id=" + JaxtorApp.ANDROID_PACKAGE_NAME, app.GetAppRateLink());
         app.GetShareInfo("ignored", out string shareText, out string appName);
         Assert.Equal("", shareText + appName);
-        Assert.Equal(8, app.GetAppAboutBlocks().Count);
+        Assert.Equal(17, app.GetAppAboutBlocks().Count); // nine framework blocks around the game's eight
         Assert.Equal("", TextProvider.GetText("NoSuchKey"));
     }
 
