@@ -19,4 +19,7 @@ public static class MenuPalette
 
     /// <summary>The same colour darkened, for the lower edge that makes a button look raised.</summary>
     public static Color Darker(Color color, float factor = 0.62f) => new(color.R * factor, color.G * factor, color.B * factor, color.A);
+
+    /// <summary>The same colour moved towards white by <paramref name="amount"/> (0..1).</summary>
+    public static Color Lighter(Color color, float amount = 0.4f) => Color.Lerp(color, Color.White, amount).WithAlpha(color.A);
 }
