@@ -13,7 +13,8 @@ public static class SceneCatalog
     public static void RegisterAll(SceneRegistry scenes)
     {
         scenes.Register(Start, StartScene.Build);
-        scenes.Register(Endless, EndlessScene.Build);
+        // The game scene carries the persistent objects too, so started alone it has its sounds.
+        scenes.Register(Endless, static () => { PersistentObjects.Add(); EndlessScene.Build(); });
         scenes.Register(Settings, SettingsScene.Build);
         scenes.Register(About, AboutScene.Build);
     }
