@@ -31,6 +31,22 @@ public sealed class AudioFixture : IDisposable
     public HeadlessHost Host => Harness.Host;
     private readonly AudioClipLoader savedLoader = OrvaneAudioManager.ClipLoader;
 
+    /// <summary>
+    /// Steps until a background load has been taken in. Files decode on the thread pool in real time,
+    /// while a headless frame takes almost none, so a count of frames alone is no measure of waiting.
+    /// </summary>
+    public void RunUntilLoaded(Func<bool> loaded, string description)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!loaded())
+        {
+            if (waited.Elapsed > TimeSpan.FromSeconds(20))
+                throw new TimeoutException($"Still not true after {waited.Elapsed.TotalSeconds:0} s: {description}");
+            Host.Step();
+            Thread.Sleep(1);
+        }
+    }
+
     /// <param name="before">fills the store before the shell starts</param>
     public AudioFixture(int channels = 4, bool music = false, Action<MemorySettingsStore>? before = null)
     {

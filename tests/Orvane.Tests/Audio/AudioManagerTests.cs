@@ -195,7 +195,7 @@ public sealed class AudioManagerTests : IDisposable
         AudioElement user = Manager.AddNewSoundToExternalGallery("User", WriteFile("tone"));
         OrvaneAudioManager.ClipLoader = new AudioClipLoader(new FileTextDecoder());
         Manager.LoadDynamicExternalSounds(Manager.GetExternalGallery());
-        fixture.Host.RunUntil(() => user.Clip != null, 300, "the user sound has loaded");
+        fixture.RunUntilLoaded(() => user.Clip != null, "the user sound has loaded");
         Manager.PlaySoundEffect(stock, 1f);
 
         Manager.UnloadDynamicSounds(dynamicResources: true, dynamicExternal: false);

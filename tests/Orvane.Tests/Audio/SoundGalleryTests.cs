@@ -185,7 +185,7 @@ public sealed class SoundGalleryTests : IDisposable
 
         Manager.LoadDynamicExternalSounds(Manager.GetExternalGallery());
         Assert.Null(good.Clip);
-        fixture.Host.RunUntil(() => good.Clip != null, 300, "the readable file has loaded");
+        fixture.RunUntilLoaded(() => good.Clip != null, "the readable file has loaded");
         fixture.Host.Step(5);
         Assert.Null(bad.Clip);
         Assert.Null(missing.Clip);
@@ -202,7 +202,7 @@ public sealed class SoundGalleryTests : IDisposable
         AudioElement stock = Manager.RegisterEffect("stock", AudioFixture.Tone("stock"));
         AudioElement user = Manager.AddNewSoundToExternalGallery("User", SoundFile("tone"));
         Manager.LoadDynamicExternalSounds([user]);
-        fixture.Host.RunUntil(() => user.Clip != null, 300, "the user sound has loaded");
+        fixture.RunUntilLoaded(() => user.Clip != null, "the user sound has loaded");
         AudioClip loaded = user.Clip!;
 
         Manager.LoadDynamicExternalSounds([stock, user]);
