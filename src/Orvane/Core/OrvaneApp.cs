@@ -138,6 +138,7 @@ public abstract partial class OrvaneApp : Behaviour
     {
         if (!single.TryClaim(this)) return;
         AddLineToLog("[OrvaneApp.Awake] Enters");
+        ShowStartCoverOnCreation();
     }
 
     protected override void Start()
