@@ -4,7 +4,7 @@ using Orvane;
 
 namespace Jaxtor.Scenes;
 
-/// <summary>The settings screen: title, the Google Play Games and sound check boxes with the description, About and back.</summary>
+/// <summary>The settings screen: title, the Google Play Games and sound check boxes with the description, the language choice, About and back.</summary>
 public static class SettingsScene
 {
     public static void Build()
@@ -27,9 +27,13 @@ public static class SettingsScene
         Toggle sound = MenuWidgets.CreateCheckBoxRow(panel.Transform, "Sound", "", new Vector2(0, -180), new Vector2(920, 200), MenuPalette.Yellow);
         SetLabelText(sound, "SettingsOptionSound");
 
-        Button about = MenuWidgets.CreateButton(root, "AboutButton", "", new Vector2(0, -400), new Vector2(560, 160), MenuPalette.Blue, 68f);
+        Text languageHeading = MenuWidgets.CreateLabel(root, "LanguageHeading", "", 44f, new Vector2(0, -240), new Vector2(860, 64), MenuPalette.MutedText);
+        languageHeading.GameObject.AddComponent<TextProvider>().IdText = "SettingsLanguage";
+        LanguageChooser.Create(root, "Languages", new Vector2(0, -340), new Vector2(920, LanguageChooser.PillHeight), MenuPalette.Blue);
+
+        Button about = MenuWidgets.CreateButton(root, "AboutButton", "", new Vector2(0, -540), new Vector2(560, 160), MenuPalette.Blue, 68f);
         StartScene.SetButtonText(about, "AboutTitle");
-        Button back = MenuWidgets.CreateButton(root, "BackButton", "", new Vector2(0, -660), new Vector2(560, 160), MenuPalette.Coral, 68f);
+        Button back = MenuWidgets.CreateButton(root, "BackButton", "", new Vector2(0, -770), new Vector2(560, 160), MenuPalette.Coral, 68f);
         StartScene.SetButtonText(back, "SettingsBack");
 
         // The controller sits on the canvas, which holds "Panel".

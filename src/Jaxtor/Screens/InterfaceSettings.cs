@@ -8,14 +8,17 @@ namespace Jaxtor.Screens;
 /// <summary>
 /// The settings screen: the Google Play Games and sound check boxes, shown from the stored values
 /// and written back only when the screen is left with back (button or key); About leaves them unsaved.
+/// The language choice, unlike them, takes effect and is stored the moment a language is picked.
 /// </summary>
 public sealed class InterfaceSettings : InterfaceScene
 {
     private Toggle? checkBoxGooglePlayServices;
     private Toggle? checkBoxSound;
+    private LanguageGroupController? languages;
 
     public Toggle? CheckBoxGooglePlayServices => checkBoxGooglePlayServices;
     public Toggle? CheckBoxSound => checkBoxSound;
+    public LanguageGroupController? Languages => languages;
 
     protected override void Awake()
     {
@@ -24,12 +27,18 @@ public sealed class InterfaceSettings : InterfaceScene
         checkBoxSound = panel?.Find("Sound")?.GameObject.GetComponent<Toggle>();
         if (checkBoxGooglePlayServices == null || checkBoxSound == null)
             Log.Warning("The settings screen needs Panel/GooglePlayServices and Panel/Sound toggles; a missing one is left out.");
+        languages = Transform.Find("Languages")?.GameObject.GetComponent<LanguageGroupController>();
     }
 
     protected override void Start()
     {
         checkBoxGooglePlayServices?.SetIsOnWithoutNotify(JaxtorApp.Instance?.EnableGPGS ?? false);
         checkBoxSound?.SetIsOnWithoutNotify(OrvaneApp.Instance?.SoundEnabled ?? true);
+        if (languages != null)
+        {
+            languages.FillLanguageList(null);
+            LanguageChooser.ArrangeInRow(languages);
+        }
     }
 
     protected override void Update()
@@ -41,10 +50,15 @@ public sealed class InterfaceSettings : InterfaceScene
     public void ClickBack()
     {
         ApplySettings();
+        languages?.OnBeforeLoadScene();
         SceneLoading.Load(SceneCatalog.Start);
     }
 
-    public void ClickAbout() => SceneLoading.Load(SceneCatalog.About);
+    public void ClickAbout()
+    {
+        languages?.OnBeforeLoadScene();
+        SceneLoading.Load(SceneCatalog.About);
+    }
 
     private void ApplySettings()
     {
