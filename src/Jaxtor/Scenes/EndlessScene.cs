@@ -1,6 +1,8 @@
 using Engine;
 using Jaxtor.Profile;
+using Jaxtor.Screens;
 using Jaxtor.World;
+using Jaxtor.World.UI;
 using Orvane;
 
 namespace Jaxtor.Scenes;
@@ -61,7 +63,10 @@ public static class EndlessScene
         ball.GetComponent<BallController>()!.diamondManager = diamondManagerObject;
 
         GameObject canvas = BuildCanvas(out GameObject countdownText);
-        diamonds.uiController = canvas.GetComponent<UIController>();
+        UIController ui = canvas.GetComponent<UIController>()!;
+        ui.worldController = worldObject;
+        ui.diamondManager = diamondManagerObject;
+        diamonds.uiController = ui;
 
         world.ball = ball;
         world.leftWall = BuildWall("Left Wall", -(LevelGuide.HalfWidth + WallThickness / 2f));
@@ -177,8 +182,9 @@ public static class EndlessScene
     {
         var canvasObject = new GameObject("UI");
         canvasObject.AddComponent<RectTransform>();
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<UIController>();
+        Canvas canvas = canvasObject.AddComponent<Canvas>();
+        UIController controller = canvasObject.AddComponent<UIController>();
+        InGameInterface.BuildBehindCountdown(canvasObject.Transform);
 
         countdownText = new GameObject("Countdown Text", canvasObject.Transform);
         RectTransform rect = countdownText.AddComponent<RectTransform>();
@@ -190,6 +196,11 @@ public static class EndlessScene
         text.Color = Color.White;
         countdownText.AddComponent<World.Countdown>();
         countdownText.SetActive(false);
+
+        InGameInterface.BuildMenus(canvasObject.Transform, controller);
+        InterfaceEndless screen = canvasObject.AddComponent<InterfaceEndless>();
+        screen.MainCanvas = canvas;
+        screen.Controller = controller;
         return canvasObject;
     }
 
