@@ -181,6 +181,8 @@ public static class EndlessScene
     private static GameObject BuildCanvas(out GameObject countdownText)
     {
         var canvasObject = new GameObject("UI");
+        // Built inactive, so the interface's components wake once every element and link is in place.
+        canvasObject.SetActive(false);
         canvasObject.AddComponent<RectTransform>();
         Canvas canvas = canvasObject.AddComponent<Canvas>();
         UIController controller = canvasObject.AddComponent<UIController>();
@@ -201,6 +203,7 @@ public static class EndlessScene
         InterfaceEndless screen = canvasObject.AddComponent<InterfaceEndless>();
         screen.MainCanvas = canvas;
         screen.Controller = controller;
+        canvasObject.SetActive(true);
         return canvasObject;
     }
 

@@ -120,6 +120,8 @@ public class UIController : Behaviour
             UpdateDiamondCounter();
         }
 
+        // The shell may read the stored sound setting after this scene's first frame; every state shows it afresh.
+        UpdateSoundIcon();
         SetActive(pause, state == GameState.Playing);
         SetActive(pauseMenu, state == GameState.Paused);
         SetActive(howTo, state == GameState.HowTo);

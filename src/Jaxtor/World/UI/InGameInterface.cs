@@ -51,10 +51,10 @@ public static class InGameInterface
 
         Button sound = MenuWidgets.CreateButton(root, SoundToggle, "", Vector2.Zero, new Vector2(150f, 150f), MenuPalette.Card, 10f);
         AnchorTop(sound.GetComponent<RectTransform>()!, new Vector2(-260f, -120f));
-        Transform face = sound.Transform.Find("Face")!;
-        RectTransform on = MenuWidgets.CreateRect(face, "SoundOn", Vector2.Zero, new Vector2(IconSize, IconSize));
+        // The two faces sit directly under the toggle, where the controller looks for them.
+        RectTransform on = MenuWidgets.CreateRect(sound.Transform, "SoundOn", Vector2.Zero, new Vector2(IconSize, IconSize));
         InGameIcons.Speaker(on.Transform, IconSize * 1.1f, MenuPalette.Text, on: true, MenuPalette.Coral);
-        RectTransform off = MenuWidgets.CreateRect(face, "SoundOff", Vector2.Zero, new Vector2(IconSize, IconSize));
+        RectTransform off = MenuWidgets.CreateRect(sound.Transform, "SoundOff", Vector2.Zero, new Vector2(IconSize, IconSize));
         InGameIcons.Speaker(off.Transform, IconSize * 1.1f, MenuPalette.MutedText, on: false, MenuPalette.Coral);
         sound.OnClick.AddListener(controller.ClickSound);
         controller.soundOnOff = sound.GameObject;
