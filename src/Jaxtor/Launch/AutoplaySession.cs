@@ -14,7 +14,7 @@ namespace Jaxtor.Launch;
 /// buttons' screen rectangles and the flipper keys, written into a <see cref="RawInput"/> of its own
 /// that <see cref="Apply"/> lays over the host's input each frame.
 /// </summary>
-public sealed class AutoplaySession : IDisposable
+public sealed class AutoplaySession
 {
     /// <summary>Frames a button is left on screen before it is clicked, as a hand would take a moment.</summary>
     public const int ReadFrames = 12;
@@ -22,9 +22,6 @@ public sealed class AutoplaySession : IDisposable
 
     private readonly RawInput presses = new();
     private readonly List<int> runs = new();
-    private readonly Action<string> onSceneLoaded;
-
-    private bool sceneChanged = true;
     private InterfaceStart? start;
     private WorldController? world;
     private UIController? ui;
@@ -41,14 +38,6 @@ public sealed class AutoplaySession : IDisposable
     public IReadOnlyList<int> Runs => runs;
     public int GameOvers => runs.Count;
 
-    public AutoplaySession()
-    {
-        onSceneLoaded = _ => sceneChanged = true;
-        SceneManager.SceneLoaded += onSceneLoaded;
-    }
-
-    public void Dispose() => SceneManager.SceneLoaded -= onSceneLoaded;
-
     /// <summary>Looks at the screen after a frame and lays this session's presses over <paramref name="input"/> for the next one.</summary>
     public void Apply(RawInput input)
     {
@@ -64,7 +53,9 @@ public sealed class AutoplaySession : IDisposable
 
     private void Look()
     {
-        if (sceneChanged) FindScreen();
+        // A scene load destroys the screen it knew; only then is the new one looked up.
+        bool known = (world != null && world.IsAlive) || (start != null && start.IsAlive);
+        if (!known) FindScreen();
         JaxtorApp? app = JaxtorApp.Instance;
         if (app != null && pickedAtStart < 0)
         {
@@ -91,7 +82,6 @@ public sealed class AutoplaySession : IDisposable
 
     private void FindScreen()
     {
-        sceneChanged = false;
         start = EngineObject.FindObjectOfType<InterfaceStart>();
         world = EngineObject.FindObjectOfType<WorldController>();
         ui = world?.UIController;

@@ -70,7 +70,7 @@ public static class GameLauncher
         StartScene(scene, playerNotice);
 
         var stats = new RunStatistics();
-        using AutoplaySession? autoplay = options.Autoplay ? new AutoplaySession() : null;
+        AutoplaySession? autoplay = options.Autoplay ? new AutoplaySession() : null;
         int frames = 0;
         while (!ShouldStop(options, frames))
         {
@@ -93,7 +93,7 @@ public static class GameLauncher
     private static int RunWindow(LaunchOptions options, string? playerNotice)
     {
         var stats = new RunStatistics();
-        using AutoplaySession? autoplay = options.Autoplay ? new AutoplaySession() : null;
+        AutoplaySession? autoplay = options.Autoplay ? new AutoplaySession() : null;
         var windowOptions = new WindowHostOptions
         {
             Mode = options.Fullscreen ? WindowMode.Fullscreen : options.Windowed ? WindowMode.Windowed : WindowMode.Remembered,

@@ -22,7 +22,7 @@ public sealed class AutoplayTests
     public void The_built_in_player_presses_got_it_on_the_how_to_panel_and_then_plays()
     {
         using WorldScene scene = WorldScene.Create(configure: app => app.ShowHelp = true);
-        using var session = new AutoplaySession();
+        var session = new AutoplaySession();
         Play(scene, session, () => scene.World.gameState == GameState.Playing, 60 * 10, "the how-to panel was left and the countdown ran");
         Assert.False(scene.App.ShowHelp);
         Play(scene, session, () => scene.World.maxLevelReached >= 2, 60 * 60, "the built-in player climbed two levels");
@@ -34,7 +34,7 @@ public sealed class AutoplayTests
     public void After_a_game_over_the_built_in_player_buys_the_extra_ball_when_it_can_and_restarts_otherwise(int wallet, bool buys)
     {
         using WorldScene scene = WorldScene.Create();
-        using var session = new AutoplaySession();
+        var session = new AutoplaySession();
         Play(scene, session, () => scene.World.gameState == GameState.Playing, 60 * 10, "the run is playing");
         WorldController first = scene.World;
         scene.App.NumDiamonds = wallet;

@@ -103,7 +103,7 @@ public static class InGameInterface
         Image backdrop = MenuWidgets.CreateImage(panel.Transform, "Backdrop", Vector2.Zero, Vector2.One, Backdrop, ImageShape.Rectangle);
         backdrop.GetComponent<RectTransform>()!.StretchToParent();
         backdrop.RaycastTarget = true;
-        MenuWidgets.CreateImage(panel.Transform, "Card", new Vector2(0f, 40f), new Vector2(860f, 1100f), MenuPalette.Card, ImageShape.RoundedRectangle, 56f);
+        MenuWidgets.CreateImage(panel.Transform, "Card", new Vector2(0f, -20f), new Vector2(860f, 1220f), MenuPalette.Card, ImageShape.RoundedRectangle, 56f);
 
         Localized(MenuWidgets.CreateLabel(panel.Transform, "Title", "", 120f, new Vector2(0f, 480f), new Vector2(800f, 160f), MenuPalette.Text), "Paused");
         StartScene.AddPaletteStripe(panel.Transform, new Vector2(0f, 380f));
@@ -153,8 +153,9 @@ public static class InGameInterface
     {
         RectTransform line = MenuWidgets.CreateRect(variant, "TotalDiamonds", new Vector2(0f, -170f), new Vector2(760f, 110f));
         MenuWidgets.CreateImage(line.Transform, "Pill", Vector2.Zero, new Vector2(760f, 110f), MenuPalette.Background, ImageShape.RoundedRectangle, 55f);
-        InGameIcons.Diamond(line.Transform, new Vector2(-300f, 0f), 64f);
-        MenuWidgets.CreateLabel(line.Transform, "NumberDiamonds", "", 56f, new Vector2(40f, 2f), new Vector2(600f, 100f), MenuPalette.Text);
+        // The gem sits just left of the centred line rather than at the pill's far end.
+        InGameIcons.Diamond(line.Transform, new Vector2(-200f, 0f), 64f);
+        MenuWidgets.CreateLabel(line.Transform, "NumberDiamonds", "", 56f, new Vector2(40f, 2f), new Vector2(420f, 100f), MenuPalette.Text);
     }
 
     /// <summary>The offer: title, "continue playing level n", the price with a diamond; covered when the wallet cannot pay.</summary>
