@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Jaxtor.Audio;
 using Jaxtor.Launch;
 using Jaxtor.Tests.World;
 using Jaxtor.World;
@@ -56,6 +57,49 @@ public sealed class AutoplayTests
             Assert.Equal(0, scene.App.TotalExtraBalls);
             Assert.Equal(24, scene.App.NumDiamonds);
         }
+    }
+
+    [Fact]
+    public void A_steady_autoplay_run_allocates_only_in_frames_that_reach_or_build_a_level_or_change_the_wallet_counter()
+    {
+        using WorldScene scene = WorldScene.Create(seed: 3); // a seed on which the built-in player climbs for a while
+        var session = new AutoplaySession();
+        WorldController world = scene.World;
+        Play(scene, session, () => world.maxLevelReached >= 3, 60 * 120, "the built-in player climbed to level 3");
+
+        // A level built or removed shows in the pools: grown, or a different number of live levels, pairs and diamonds.
+        (int, int, int, int, int) LevelWork() => (
+            world.levelPool.Grown + world.paddlePairPool.Grown + world.levelMetersPool.Grown + world.DiamondManager!.diamondPool.Grown,
+            world.levelPool.CountActive(), world.paddlePairPool.CountActive(), world.DiamondManager!.diamondPool.CountActive(), world.highestCreatedLevel);
+        long unexplained = 0, explained = 0;
+        int frames = 0, allocatingFrames = 0;
+        var unexplainedFrames = new List<string>();
+        for (; frames < 60 * 60; frames++)
+        {
+            (int reached, int pending, int wallet, GameState state) = (world.maxLevelReached, world.PendingActionCount, scene.App.NumDiamonds, world.gameState);
+            var work = LevelWork();
+            scene.Host.Input.Clear();
+            session.Apply(scene.Host.Input);
+            int sounds = JaxtorAudioManager.RequestCount;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            scene.Host.Step();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            // Falling into the death line ends the run: from there on no frame is steady.
+            if (!world.IsAlive || world.gameState != state || JaxtorAudioManager.LastRequest == JaxtorAudioManager.SOUND_NAME_DEATH_LINE) break;
+            if (bytes == 0) continue;
+            allocatingFrames++;
+            bool newLevel = JaxtorAudioManager.RequestCount != sounds && JaxtorAudioManager.LastRequest == JaxtorAudioManager.SOUND_NAME_NEW_LEVEL;
+            bool levelWork = newLevel || world.maxLevelReached != reached || world.PendingActionCount != pending || LevelWork() != work;
+            if (levelWork || scene.App.NumDiamonds != wallet) explained += bytes;
+            else
+            {
+                unexplained += bytes;
+                unexplainedFrames.Add($"frame {frames}: {bytes} bytes at level {world.maxLevelReached}, ball at {scene.BallPosition}");
+            }
+        }
+        Assert.True(frames >= 600, $"the run stayed steady for ten seconds at least ({frames} frames)");
+        Assert.True(unexplained == 0, string.Join("; ", unexplainedFrames));
+        Assert.True(allocatingFrames * 20 < frames, $"{allocatingFrames} of {frames} frames allocated ({explained} bytes for levels and the counter)");
     }
 
     [Fact]
