@@ -178,6 +178,33 @@ public class InGameInterfaceTests
     }
 
     [Fact]
+    public void Escape_pauses_a_playing_run_and_resumes_a_paused_one()
+    {
+        using WorldScene scene = WorldScene.Create();
+        scene.RunUntilPlaying();
+        Tap(scene, KeyCode.Escape);
+        Assert.Equal(GameState.Paused, scene.World.gameState);
+        Tap(scene, KeyCode.Escape);
+        Assert.Equal(GameState.Countdown, scene.World.gameState);
+    }
+
+    [Theory]
+    [InlineData(InGameInterface.GameOverHomeButton, "Start")]
+    [InlineData(InGameInterface.GameOverRestartButton, "Endless")]
+    [InlineData(InGameInterface.PauseHomeButton, "Start")]
+    public void Home_loads_the_start_screen_and_restart_reloads_the_game_scene(string button, string scene)
+    {
+        using WorldScene world = WorldScene.Create();
+        world.RunUntilPlaying();
+        WorldController first = world.World;
+        first.SetGameState(button.StartsWith("Pause", StringComparison.Ordinal) ? GameState.Paused : GameState.GameOver);
+        Click(world, button);
+        world.Host.Step();
+        Assert.False(first.IsAlive);
+        Assert.Equal(scene, SceneManager.ActiveSceneName);
+    }
+
+    [Fact]
     public void The_how_to_panel_shows_both_areas_and_got_it_starts_the_countdown()
     {
         using WorldScene scene = WorldScene.Create(configure: app => app.ShowHelp = true);
