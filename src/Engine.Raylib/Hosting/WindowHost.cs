@@ -135,6 +135,7 @@ public sealed class WindowHost : IDisposable
             long start = Stopwatch.GetTimestamp();
             Backend.UpdateLayout();
             inputReader.Read(raw, Backend.Area);
+            options.InputRead?.Invoke(raw);
             Runtime.Tick(delta, raw);
             frames++;
             int presented = Backend.FramesPresented;

@@ -37,4 +37,6 @@ public sealed class WindowHostOptions
     public bool OpenAudio { get; init; } = true;
     /// <summary>Called after every frame the game advanced.</summary>
     public Action<WindowFrameReport>? FrameCompleted { get; init; }
+    /// <summary>Called after the devices are read, before the frame runs: a scripted player adds its presses here.</summary>
+    public Action<RawInput>? InputRead { get; init; }
 }

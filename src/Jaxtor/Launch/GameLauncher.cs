@@ -70,22 +70,30 @@ public static class GameLauncher
         StartScene(scene, playerNotice);
 
         var stats = new RunStatistics();
+        AutoplaySession? autoplay = options.Autoplay ? new AutoplaySession() : null;
         int frames = 0;
         while (!ShouldStop(options, frames))
         {
             long start = Stopwatch.GetTimestamp();
+            if (autoplay != null)
+            {
+                // The scripted input holds only what the built-in player presses this frame.
+                host.Input.Clear();
+                autoplay.Apply(host.Input);
+            }
             host.Step();
             stats.RecordFrame(host.FrameTime, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             frames++;
         }
         stats.Finish();
         Log.Info($"Headless run ended after {frames} frames, {Time.GameTime:0.##} s of game time.");
-        return Finish(options, stats);
+        return Finish(options, stats, autoplay);
     }
 
     private static int RunWindow(LaunchOptions options, string? playerNotice)
     {
         var stats = new RunStatistics();
+        AutoplaySession? autoplay = options.Autoplay ? new AutoplaySession() : null;
         var windowOptions = new WindowHostOptions
         {
             Mode = options.Fullscreen ? WindowMode.Fullscreen : options.Windowed ? WindowMode.Windowed : WindowMode.Remembered,
@@ -94,6 +102,7 @@ public static class GameLauncher
             ScreenshotPath = options.ScreenshotPath,
             OpenAudio = !options.NoAudio,
             FrameCompleted = report => stats.RecordFrame(report.RealDelta, report.CostMilliseconds),
+            InputRead = autoplay == null ? null : autoplay.Apply,
         };
         WindowHost host;
         try
@@ -115,8 +124,8 @@ public static class GameLauncher
             stats.Finish();
             Log.Info($"Window run ended ({result.StopReason}) after {result.Frames} frames, {result.GameSeconds:0.##} s of game time.");
             if (options.ScreenshotPath != null) Log.Info($"Screenshot saved to {options.ScreenshotPath}.");
+            return Finish(options, stats, autoplay);
         }
-        return Finish(options, stats);
     }
 
     private static bool ShouldStop(LaunchOptions options, int frames) =>
@@ -124,12 +133,14 @@ public static class GameLauncher
         || (options.Frames is int maxFrames && frames >= maxFrames)
         || (options.Seconds is float maxSeconds && Time.GameTime >= maxSeconds);
 
-    private static int Finish(LaunchOptions options, RunStatistics stats)
+    private static int Finish(LaunchOptions options, RunStatistics stats, AutoplaySession? autoplay)
     {
         if (options.ReportPath == null) return CommandLine.ExitOk;
         try
         {
-            new RunReport().Write(options.ReportPath, stats);
+            var report = new RunReport();
+            autoplay?.AddFigures(report);
+            report.Write(options.ReportPath, stats);
             return CommandLine.ExitOk;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -1,6 +1,8 @@
 using Engine;
 using Jaxtor.Profile;
+using Jaxtor.Screens;
 using Jaxtor.World;
+using Jaxtor.World.UI;
 using Orvane;
 
 namespace Jaxtor.Scenes;
@@ -61,7 +63,10 @@ public static class EndlessScene
         ball.GetComponent<BallController>()!.diamondManager = diamondManagerObject;
 
         GameObject canvas = BuildCanvas(out GameObject countdownText);
-        diamonds.uiController = canvas.GetComponent<UIController>();
+        UIController ui = canvas.GetComponent<UIController>()!;
+        ui.worldController = worldObject;
+        ui.diamondManager = diamondManagerObject;
+        diamonds.uiController = ui;
 
         world.ball = ball;
         world.leftWall = BuildWall("Left Wall", -(LevelGuide.HalfWidth + WallThickness / 2f));
@@ -176,9 +181,12 @@ public static class EndlessScene
     private static GameObject BuildCanvas(out GameObject countdownText)
     {
         var canvasObject = new GameObject("UI");
+        // Built inactive, so the interface's components wake once every element and link is in place.
+        canvasObject.SetActive(false);
         canvasObject.AddComponent<RectTransform>();
-        canvasObject.AddComponent<Canvas>();
-        canvasObject.AddComponent<UIController>();
+        Canvas canvas = canvasObject.AddComponent<Canvas>();
+        UIController controller = canvasObject.AddComponent<UIController>();
+        InGameInterface.BuildBehindCountdown(canvasObject.Transform);
 
         countdownText = new GameObject("Countdown Text", canvasObject.Transform);
         RectTransform rect = countdownText.AddComponent<RectTransform>();
@@ -190,6 +198,12 @@ public static class EndlessScene
         text.Color = Color.White;
         countdownText.AddComponent<World.Countdown>();
         countdownText.SetActive(false);
+
+        InGameInterface.BuildMenus(canvasObject.Transform, controller);
+        InterfaceEndless screen = canvasObject.AddComponent<InterfaceEndless>();
+        screen.MainCanvas = canvas;
+        screen.Controller = controller;
+        canvasObject.SetActive(true);
         return canvasObject;
     }
 
