@@ -16,6 +16,8 @@ public static class GameLauncher
         Application.Version = GameInfo.Version;
         if (options.Language != null) Application.SetLanguageFromCulture(CultureInfo.GetCultureInfo(options.Language));
         if (options.Seed is int seed) GameRandom.Seed(seed);
+        // Sounds the player adds from their own files are decoded by the window library (wav, ogg, mp3).
+        Orvane.OrvaneAudioManager.ClipLoader = new AudioClipLoader(new RaylibAudioDecoder());
         Application.ResetQuit();
 
         StorageSession storage;
