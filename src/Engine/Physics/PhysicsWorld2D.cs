@@ -300,12 +300,23 @@ public sealed class PhysicsWorld2D
     {
         c.wantsSimulation = false;
         waitingColliders.Remove(c);
+        if (c.attachedBody != null && c.attachedBody == c.implicitBody)
+        {
+            // A collider with a body of its own keeps its fixtures while it is off: pooled objects are
+            // switched off and on all the time, and rebuilding fixtures allocates.
+            PhysicsBody own = c.implicitBody;
+            own.simulated = false;
+            own.body.Enabled = false;
+            own.ClearRenderPose();
+            return;
+        }
         Detach(c);
     }
 
     internal void DestroyCollider(Collider2D c)
     {
         DisableCollider(c);
+        Detach(c);
         PhysicsBody? own = c.implicitBody;
         if (own == null) return;
         own.ClearRenderPose();

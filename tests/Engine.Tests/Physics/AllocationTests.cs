@@ -107,4 +107,28 @@ public sealed class AllocationTests
         Assert.True(zone.GetComponent<BoxCollider2D>()!.OverlapPoint(ball.Transform.Position), "the ball should still be inside");
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void SwitchingPooledObstaclesOffAndOnKeepsTheirFixturesAndAllocatesNothing()
+    {
+        using var scene = new PhysicsScene(PhysicsScene.FixedStep);
+        var pegs = new List<GameObject>();
+        for (int i = 0; i < 20; i++) pegs.Add(PhysicsScene.StaticBox(new Vector2(i, 0), new Vector2(0.3f, 0.3f), "Peg"));
+        GameObject ball = PhysicsScene.Ball(new Vector2(3f, 2f));
+        void Cycle(float y)
+        {
+            foreach (GameObject peg in pegs) peg.SetActive(false);
+            foreach (GameObject peg in pegs) { peg.Transform.Position = new Vector2(peg.Transform.Position.X, y); peg.SetActive(true); }
+            scene.StepFixed(5);
+        }
+        for (int i = 0; i < 10; i++) Cycle(0f); // warm-up: the broad phase grows to its working size
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Cycle(-i * 0.01f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+
+        // A switched-on peg is back where its transform is, and still stops the ball.
+        ball.Transform.Position = new Vector2(3f, 1f);
+        scene.StepFixedUntil(() => ball.GetComponent<Rigidbody2D>()!.Velocity.Y > -0.01f && ball.Transform.Position.Y < 0.8f, 200, "the ball rests on a peg");
+        Assert.True(ball.Transform.Position.Y > 0f, "the ball fell through a peg that was switched back on");
+    }
 }
