@@ -105,7 +105,8 @@ public static class AboutScene
             TextAnchor.UpperLeft);
         details.GameObject.AddComponent<TextHeightFitter>().Text = details;
 
-        Button close = MenuWidgets.CreateButton(overlay.Transform, "CloseButton", "", new Vector2(0, -820), new Vector2(560, 150), MenuPalette.Blue, 64f);
+        // Exactly over the screen's own back button, which would otherwise show around its edges.
+        Button close = MenuWidgets.CreateButton(overlay.Transform, "CloseButton", "", new Vector2(0, -800), new Vector2(560, 160), MenuPalette.Blue, 68f);
         StartScene.SetButtonText(close, "SettingsBack");
         close.OnClick.AddListener(manager.CloseDetailsOverlay);
 
