@@ -89,17 +89,18 @@ public sealed class GamesServiceScreens : Behaviour
         if (service == null) return;
         Transform panel = BeginScreen(GamesTexts.Label("GamesAchievements"), service.PlayerName ?? "");
         List<GamesAchievementState> states = service.LoadAchievementStates();
-        const float rowHeight = 82f;
+        // Seventeen rows fit between the subtitle and Back on the 1080 x 1920 canvas.
+        const float rowHeight = 72f, rowGap = 6f, firstRowY = 590f;
         for (int i = 0; i < states.Count; i++)
         {
             GamesAchievementState state = states[i];
             string id = state.Definition.Id;
-            float y = 560f - i * (rowHeight + 8f);
+            float y = firstRowY - i * (rowHeight + rowGap);
             Color accent = state.IsUnlocked ? MenuPalette.Green : MenuPalette.MutedText;
             MenuWidgets.CreateImage(panel, "Row" + i, new Vector2(0, y), new Vector2(960, rowHeight), MenuPalette.Card, ImageShape.RoundedRectangle, 24f);
-            MenuWidgets.CreateImage(panel, "Medal" + i, new Vector2(-430, y), new Vector2(56, 56), state.IsUnlocked ? MenuPalette.Yellow : MenuPalette.CardEdge, ImageShape.Circle);
-            MenuWidgets.CreateLabel(panel, "Title" + i, GamesTexts.Title(id), 38f, new Vector2(-110, y + 16), new Vector2(560, 44), state.IsUnlocked ? MenuPalette.Text : MenuPalette.MutedText, TextAnchor.MiddleLeft);
-            MenuWidgets.CreateLabel(panel, "Description" + i, GamesTexts.Description(id), 26f, new Vector2(-110, y - 20), new Vector2(560, 36), MenuPalette.MutedText, TextAnchor.MiddleLeft);
+            MenuWidgets.CreateImage(panel, "Medal" + i, new Vector2(-430, y), new Vector2(50, 50), state.IsUnlocked ? MenuPalette.Yellow : MenuPalette.CardEdge, ImageShape.Circle);
+            MenuWidgets.CreateLabel(panel, "Title" + i, GamesTexts.Title(id), 36f, new Vector2(-110, y + 14), new Vector2(560, 40), state.IsUnlocked ? MenuPalette.Text : MenuPalette.MutedText, TextAnchor.MiddleLeft);
+            MenuWidgets.CreateLabel(panel, "Description" + i, GamesTexts.Description(id), 25f, new Vector2(-110, y - 18), new Vector2(560, 32), MenuPalette.MutedText, TextAnchor.MiddleLeft);
             string status = state.IsUnlocked
                 ? state.UnlockedAtUtc!.Value.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)
                 : state.Definition.IsIncremental
