@@ -4,7 +4,7 @@ using Jaxtor.World;
 // Runs the built-in player through every template over seeds and prints one line per template.
 int seeds = 20, climbs = 1, from = 0, to = LevelTemplateLibrary.AuthoredCount - 1;
 float limit = 20f;
-string? folder = null;
+string? folder = null, screenshot = null;
 for (int i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -19,10 +19,19 @@ for (int i = 0; i < args.Length; i++)
             break;
         // Reads the files of a folder instead of the templates built into the game, so a designer can try an edit without a build.
         case "--dir" when i + 1 < args.Length: folder = args[++i]; break;
+        case "--screenshot" when i + 1 < args.Length: screenshot = args[++i]; break;
         default:
-            Console.Error.WriteLine("usage: Jaxtor.LevelCheck [--seeds N] [--climbs N] [--limit SECONDS] [--templates A-B] [--dir FOLDER]");
+            Console.Error.WriteLine("usage: Jaxtor.LevelCheck [--seeds N] [--climbs N] [--limit SECONDS] [--templates A-B] [--dir FOLDER] [--screenshot PNG (one template, needs a display)]");
             return 2;
     }
+}
+
+if (screenshot != null)
+{
+    LevelTemplateData shown = folder == null
+        ? LevelTemplateLibrary.Authored[from]
+        : LevelTemplateData.Parse(File.ReadAllText(Path.Combine(folder, $"level_{from:00}.json")), $"level_{from:00}.json");
+    return TemplateSnapshot.Save(shown, screenshot, 2.5f);
 }
 
 Console.WriteLine($"| template | name | pass rate | median time to pass (s) | diamonds reachable |");
