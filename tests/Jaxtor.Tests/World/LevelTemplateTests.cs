@@ -110,19 +110,6 @@ public class LevelTemplateTests
         _ => o.Points!.Max(p => MathF.Sqrt(p[0] * p[0] + p[1] * p[1])),
     };
 
-    [Theory]
-    [InlineData(0, 0)]
-    [InlineData(11, 11)]
-    [InlineData(16, 4)]
-    [InlineData(25, 1)]
-    [InlineData(85, 1)]
-    public void A_missing_template_number_is_served_by_the_authored_template_n_mod_the_count(int number, int expectedWithTwelve)
-    {
-        int source = LevelTemplateLibrary.SourceOf(number);
-        Assert.Equal(number < LevelTemplateLibrary.AuthoredCount ? number : number % LevelTemplateLibrary.AuthoredCount, source);
-        if (LevelTemplateLibrary.AuthoredCount == 12) Assert.Equal(expectedWithTwelve, source);
-    }
-
     [Fact]
     public void Every_template_slot_gets_a_prefab_whose_level_carries_its_own_number()
     {
@@ -139,7 +126,7 @@ public class LevelTemplateTests
             if (child.CompareTag(BallController.ObstacleTag)) { obstacles++; Assert.NotNull(child.GetComponent<Obstacle>()); Assert.NotNull(child.GetComponent<Collider2D>()); }
             if (child.CompareTag(WorldController.DiamondPositionTag)) markers++;
         }
-        LevelTemplateData source = LevelTemplateLibrary.Authored[LevelTemplateLibrary.SourceOf(40)];
+        LevelTemplateData source = LevelTemplateLibrary.Authored[40];
         Assert.Equal(source.Obstacles.Count, obstacles);
         Assert.Equal(source.Diamonds.Count, markers);
     }

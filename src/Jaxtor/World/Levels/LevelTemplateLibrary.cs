@@ -5,8 +5,7 @@ namespace Jaxtor.World;
 
 /// <summary>
 /// The level templates, read from the data files embedded in the game (Content/Levels/level_NN.json)
-/// and turned into prefabs. Until all 86 templates exist, a missing number n is served by the
-/// existing template n mod <see cref="AuthoredCount"/> (so with 0–11 authored, 16 is served by 4).
+/// and turned into prefabs: one file for each of the numbers 0–85.
 /// </summary>
 public static class LevelTemplateLibrary
 {
@@ -15,13 +14,10 @@ public static class LevelTemplateLibrary
 
     private static LevelTemplateData[]? authored;
 
-    /// <summary>The authored templates in number order, numbered 0..n−1 without gaps.</summary>
+    /// <summary>The templates in number order, 0–85.</summary>
     public static IReadOnlyList<LevelTemplateData> Authored => authored ??= LoadAuthored();
 
     public static int AuthoredCount => Authored.Count;
-
-    /// <summary>Which authored template serves template number <paramref name="template"/>.</summary>
-    public static int SourceOf(int template) => template < AuthoredCount ? template : template % AuthoredCount;
 
     /// <summary>One prefab per template number 0–85; each copy's Level.levelTemplate is its own number.</summary>
     public static Prefab[] BuildPrefabs()
@@ -29,7 +25,7 @@ public static class LevelTemplateLibrary
         var prefabs = new Prefab[TemplateCount];
         for (int n = 0; n < TemplateCount; n++)
         {
-            LevelTemplateData data = Authored[SourceOf(n)];
+            LevelTemplateData data = Authored[n];
             int number = n;
             prefabs[n] = new Prefab($"Level {n:00}", root => BuildLevel(root, data, number));
         }
@@ -128,13 +124,24 @@ public static class LevelTemplateLibrary
             using var reader = new StreamReader(stream);
             found.Add(LevelTemplateData.Parse(reader.ReadToEnd(), names[i]));
         }
+        return Arrange(found);
+    }
+
+    /// <summary>Puts the templates in number order and checks that each number 0–85 has exactly one.</summary>
+    public static LevelTemplateData[] Arrange(List<LevelTemplateData> found)
+    {
         found.Sort(static (a, b) => a.Template.CompareTo(b.Template));
         for (int i = 0; i < found.Count; i++)
-            if (found[i].Template != i)
-                throw new InvalidDataException(
-                    $"Level templates must be numbered 0, 1, 2... without gaps or repeats; expected {i}, found {found[i].Template}. Renumber the files in Content/Levels.");
-        if (found.Count == 0)
-            throw new InvalidDataException("No level templates are embedded; add Content/Levels/level_00.json (see Content/Levels/README.md).");
+        {
+            if (found[i].Template == i) continue;
+            if (i > 0 && found[i].Template == i - 1)
+                throw new InvalidDataException($"Level template {i - 1} is written twice; give each file its own number in Content/Levels.");
+            throw new InvalidDataException(
+                $"Level templates must be numbered 0, 1, 2... without gaps; template {i} is missing. Add Content/Levels/level_{i:00}.json or renumber the files.");
+        }
+        if (found.Count != TemplateCount)
+            throw new InvalidDataException(
+                $"The game needs {TemplateCount} level templates (0–{TemplateCount - 1}) and {found.Count} are written; add Content/Levels/level_{found.Count:00}.json (see Content/Levels/README.md).");
         return found.ToArray();
     }
 }
