@@ -136,6 +136,8 @@ public sealed class AutoplaySession
         int picked = app == null || pickedAtStart < 0 ? 0 : app.TotalPickedDiamonds - pickedAtStart;
         int extraBalls = app == null || extraBallsAtStart < 0 ? 0 : app.TotalExtraBalls - extraBallsAtStart;
         int[] levels = runs.ToArray();
+        // The run still going when the session ends is no game over, but how far it got matters too.
+        int levelAtEnd = world != null && world.IsAlive && world.gameState != GameState.GameOver ? world.maxLevelReached : -1;
         report.Add("runs", json =>
         {
             json.WriteStartArray();
@@ -146,6 +148,7 @@ public sealed class AutoplaySession
         report.Add("gameOvers", json => json.WriteNumberValue(levels.Length));
         report.Add("diamondsPicked", json => json.WriteNumberValue(picked));
         report.Add("extraBalls", json => json.WriteNumberValue(extraBalls));
+        report.Add("levelAtEnd", json => json.WriteNumberValue(levelAtEnd));
     }
 
     internal AutoPlayerDriver? Driver => driver;

@@ -121,6 +121,8 @@ public sealed class AutoplayTests
         Assert.Equal(runs.Max(), root.GetProperty("bestScore").GetInt32());
         Assert.True(root.GetProperty("diamondsPicked").GetInt32() > 0);
         Assert.InRange(root.GetProperty("extraBalls").GetInt32(), 0, runs.Length);
+        // After the game over the player started again; that run is still going when the ten minutes end.
+        Assert.True(root.GetProperty("levelAtEnd").GetInt32() >= 0);
 
         // A second start on the same folder reads the stored best back.
         string second = Path.Combine(dir, "r2.json");
