@@ -103,19 +103,19 @@ public sealed class AutoplayTests
     }
 
     [Fact]
-    public void Ten_minutes_of_autoplay_from_a_clean_folder_end_in_a_game_over_past_level_10_and_leave_the_profile_for_the_next_start()
+    public void Ten_minutes_of_autoplay_from_a_clean_folder_play_several_runs_reach_level_10_and_leave_the_profile_for_the_next_start()
     {
         string dir = Directory.CreateTempSubdirectory("jaxtor-autoplay-").FullName;
         string data = Path.Combine(dir, "data");
         string report = Path.Combine(dir, "r.json");
-        // The built-in player rarely loses its ball; with seed 2 (the run replays exactly) it does once, at level 51.
+        // The built-in player seldom loses its ball; seed 2 (a run replays exactly) loses it twice in ten minutes.
         var (code, _, stderr) = ProcessTests.RunGame("--headless", "--autoplay", "--seed", "2", "--seconds", "600", "--report", report, "--data-dir", data);
         Assert.True(code == 0, stderr);
 
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
         JsonElement root = doc.RootElement;
         int[] runs = root.GetProperty("runs").EnumerateArray().Select(e => e.GetInt32()).ToArray();
-        Assert.True(runs.Length >= 1, "the run ended in a game over and the player started again");
+        Assert.True(runs.Length >= 2, $"several runs were played: {string.Join(", ", runs)}");
         Assert.Equal(runs.Length, root.GetProperty("gameOvers").GetInt32());
         Assert.True(runs.Max() >= 10, $"one run reached level 10: {string.Join(", ", runs)}");
         Assert.Equal(runs.Max(), root.GetProperty("bestScore").GetInt32());
