@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Orvane;
 using Jaxtor.Profile;
 
 namespace Jaxtor.Screens;
@@ -11,13 +12,12 @@ namespace Jaxtor.Screens;
 /// </summary>
 public sealed class GamesServiceScreens : Behaviour
 {
-    private static GamesServiceScreens? instance;
-    private static EngineRuntime? instanceRuntime;
+    private static SingleInstance<GamesServiceScreens> single;
     private LocalGamesService? service;
     private GameObject? open;
     private int closedFrame = -1;
 
-    public static GamesServiceScreens? Instance => instance != null && instance.IsAlive && instanceRuntime == EngineRuntime.Current ? instance : null;
+    public static GamesServiceScreens? Instance => single.Live;
 
     /// <summary>True while a screen shows and in the frame it closed, so the back key that closed it does nothing else.</summary>
     public bool HoldsBackKey => OpenScreen != null || closedFrame == Time.FrameCount;
@@ -25,13 +25,8 @@ public sealed class GamesServiceScreens : Behaviour
     /// <summary>The screen showing now, or null.</summary>
     public GameObject? OpenScreen => open != null && open.IsAlive ? open : null;
 
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this) { Destroy(GameObject); return; }
-        instance = this;
-        instanceRuntime = EngineRuntime.Current;
-        DontDestroyOnLoad(GameObject);
-    }
+    // A later copy destroys itself; the first one survives scene loads.
+    protected override void Awake() => single.TryClaim(this);
 
     protected override void OnEnable()
     {

@@ -1,4 +1,5 @@
 using Engine;
+using Orvane;
 using Jaxtor.Profile;
 
 namespace Jaxtor.Screens;
@@ -13,27 +14,21 @@ public sealed class UnlockNotice : Behaviour
 {
     public const float ShowSeconds = 3f;
 
-    private static UnlockNotice? instance;
-    private static EngineRuntime? instanceRuntime;
+    private static SingleInstance<UnlockNotice> single;
     private readonly List<string> waiting = new();
     private LocalGamesService? service;
     private GameObject? banner;
     private float bannerEndsAt;
 
-    public static UnlockNotice? Instance => instance != null && instance.IsAlive && instanceRuntime == EngineRuntime.Current ? instance : null;
+    public static UnlockNotice? Instance => single.Live;
 
     /// <summary>The achievement whose banner shows now, or null.</summary>
     public string? Showing { get; private set; }
 
     public int WaitingCount => waiting.Count;
 
-    protected override void Awake()
-    {
-        if (Instance != null && Instance != this) { Destroy(GameObject); return; }
-        instance = this;
-        instanceRuntime = EngineRuntime.Current;
-        DontDestroyOnLoad(GameObject);
-    }
+    // A later copy destroys itself; the first one survives scene loads.
+    protected override void Awake() => single.TryClaim(this);
 
     protected override void OnEnable()
     {

@@ -3,11 +3,11 @@ using Engine;
 namespace Orvane;
 
 /// <summary>
-/// The framework's rule for its one-per-process components (shell, audio manager, advert manager,
-/// simulator, click corrector): the first one created becomes the instance and survives scene
+/// The rule for one-per-process components (shell, audio manager, advert manager, simulator, click
+/// corrector, and the game's own): the first one created becomes the instance and survives scene
 /// loads; a later copy destroys its whole object.
 /// </summary>
-internal struct SingleInstance<T> where T : Behaviour
+public struct SingleInstance<T> where T : Behaviour
 {
     private T? instance;
     // The runtime the instance lives in: an instance of a runtime that is no longer current (a test
@@ -15,6 +15,9 @@ internal struct SingleInstance<T> where T : Behaviour
     private EngineRuntime? runtime;
 
     public readonly T? Instance => instance;
+
+    /// <summary>The instance while it is alive in the runtime that is current now, else null.</summary>
+    public readonly T? Live => instance != null && instance.IsAlive && EngineRuntime.HasCurrent && runtime == EngineRuntime.Current ? instance : null;
 
     /// <summary>True when <paramref name="candidate"/> became the instance; otherwise its object is destroyed.</summary>
     public bool TryClaim(T candidate)
