@@ -7,7 +7,7 @@ using Orvane;
 namespace Jaxtor.LevelCheck;
 
 /// <summary>What one seeded climb through a template gave.</summary>
-public readonly record struct TrialResult(bool Passed, float Seconds, bool[] MarkersTouched);
+public readonly record struct TrialResult(bool Passed, float Seconds, bool[] MarkersTouched, bool BallLost = false);
 
 /// <summary>
 /// One try of the built-in player at one template: a shaft where every level is that template, the ball at
@@ -20,7 +20,7 @@ public static class TemplateTrial
     // A diamond is taken when the ball touches it; its pick-up circle is about the ball's size.
     public const float TouchDistance = EndlessScene.BallRadius + 0.25f;
 
-    public static TrialResult Run(LevelTemplateData data, int seed, float limitSeconds, int climbs = 1)
+    public static TrialResult Run(LevelTemplateData data, int seed, float limitSeconds, int climbs = 1, Action<float, Vector2>? path = null)
     {
         OrvaneApp.ResetForTests();
         PlayerPrefs.Store = new MemorySettingsStore();
@@ -50,8 +50,9 @@ public static class TemplateTrial
             for (int i = 0; i < touched.Length; i++)
                 if (Vector2.Distance(ball, origin + new Vector2(data.Diamonds[i][0], data.Diamonds[i][1])) <= TouchDistance) touched[i] = true;
             float elapsed = Time.GameTime - start;
+            path?.Invoke(elapsed, ball - origin);
             if (world.maxLevelReached >= climbs) return new TrialResult(true, elapsed, touched);
-            if (world.gameState == GameState.GameOver || elapsed > limitSeconds) return new TrialResult(false, elapsed, touched);
+            if (world.gameState == GameState.GameOver || elapsed > limitSeconds) return new TrialResult(false, elapsed, touched, world.gameState == GameState.GameOver);
         }
     }
 

@@ -24,13 +24,21 @@ public sealed class AutoPlayer
     public float CooldownSeconds { get; set; } = 0.2f;
     public float RestSpeed { get; set; } = 0.35f;
     public float CatchGiveUpSeconds { get; set; } = 4f;
+    /// <summary>How long it holds the ball in the corner waiting for a clear lane before it throws anyway.</summary>
+    public float MaxWaitSeconds { get; set; } = 3f;
 
-    private enum Phase { Idle, Catching, Rolling, Shooting, Cooldown }
+    /// <summary>Looks at the obstacles above; without one the player throws as soon as the ball rests.</summary>
+    public ILaneWatcher? Lanes { get; set; }
+
+    private enum Phase { Idle, Catching, Waiting, Rolling, Shooting, Cooldown }
 
     private Phase phase = Phase.Idle;
     private bool side; // false = left, true = right
     private float timer;
     private float shotDistance = 0.8f;
+    // From letting go of the ball in the corner to the flick; learnt from its own throws.
+    private float rollSeconds = 0.6f;
+    private float rolling;
 
     public int Shots { get; private set; }
 
@@ -58,19 +66,35 @@ public sealed class AutoPlayer
             case Phase.Catching:
                 timer += dt;
                 if (height > 1.2f && v.Y > 0.5f) { phase = Phase.Idle; return default; } // knocked up again
-                if (height < 0.9f && v.Length() < RestSpeed) { phase = Phase.Rolling; return default; }
+                if (height < 0.9f && v.Length() < RestSpeed)
+                {
+                    phase = Phase.Waiting;
+                    timer = 0f;
+                    return Hold(side);
+                }
                 if (timer > CatchGiveUpSeconds) { phase = Phase.Idle; return default; } // resting on something else
                 // While it is still falling, a bounce on the way down can change the side it lands on.
                 if (height > 1f) side = LandingX(p, v, view.PairY) > 0f;
                 return Hold(side);
+            case Phase.Waiting:
+                // The ball rests in the corner while the flipper is held; let it go once the lane will be clear.
+                timer += dt;
+                if (height > 1.2f) { phase = Phase.Idle; return default; }
+                if (timer < MaxWaitSeconds && Lanes != null && !Lanes.IsClear(side, view.PairY, rollSeconds)) return Hold(side);
+                // Every shot, the first included, draws its own distance, as a hand would vary it.
+                phase = Phase.Rolling;
+                rolling = 0f;
+                shotDistance = Engine.GameRandom.Range(ShotDistanceMin, ShotDistanceMax);
+                return default;
             case Phase.Rolling:
+                rolling += dt;
                 if (height > 1.2f) { phase = Phase.Idle; return default; }
                 if (DistanceFromHinge(p.X, side) >= shotDistance || MathF.Abs(p.X) < HingeX - 1.5f)
                 {
                     phase = Phase.Shooting;
                     timer = ShotSeconds;
                     Shots++;
-                    shotDistance = Engine.GameRandom.Range(ShotDistanceMin, ShotDistanceMax);
+                    rollSeconds += 0.3f * (rolling - rollSeconds);
                     return Hold(side);
                 }
                 return default;

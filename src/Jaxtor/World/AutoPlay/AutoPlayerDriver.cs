@@ -21,6 +21,7 @@ public class AutoPlayerDriver : Behaviour
         AutoPlayerDriver driver = world.GameObject.AddComponent<AutoPlayerDriver>();
         driver.world = world;
         driver.input = input;
+        driver.player.Lanes = new LaneWatcher(world);
         return driver;
     }
 
