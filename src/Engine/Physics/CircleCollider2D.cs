@@ -1,4 +1,6 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
 
 namespace Engine;
 
@@ -16,5 +18,14 @@ public sealed class CircleCollider2D : Collider2D
     internal override void BuildShapes(in BodyFrame frame, List<Shape> shapes)
     {
         shapes.Add(new CircleShape(radius * frame.UniformScale, Density) { Position = frame.ToBody(Offset) });
+    }
+
+    internal override bool RefitShapes(in BodyFrame frame, List<Fixture> kept, Vertices scratch)
+    {
+        if (kept.Count != 1 || kept[0].Shape is not CircleShape circle) return false;
+        float r = radius * frame.UniformScale;
+        if (circle.Radius != r) circle.Radius = r;
+        circle.Position = frame.ToBody(Offset); // the mass data follow, as when the shape is made
+        return true;
     }
 }

@@ -24,6 +24,15 @@ public abstract class Collider2D : Behaviour
     internal bool wantsSimulation;
     internal int appliedLayer = -1;
 
+    /// <summary>Counts changes of the shape's settings, so kept fixtures are known to still fit.</summary>
+    internal int shapeVersion;
+    internal int builtVersion;
+    // Fixtures taken off a body that went out of the simulation (a pooled flipper switched off), put back
+    // when the collider joins the same body again: making new ones allocates.
+    internal readonly List<Fixture> parkedFixtures = new(1);
+    internal Body? parkedOn;
+    internal int parkedVersion;
+
     /// <summary>A trigger reports overlaps (OnTriggerEnter2D) but nothing bounces off it.</summary>
     public bool IsTrigger
     {
@@ -89,6 +98,12 @@ public abstract class Collider2D : Behaviour
     /// <summary>Adds this collider's shapes, in the body's local space, with the density set.</summary>
     internal abstract void BuildShapes(in BodyFrame frame, List<Shape> shapes);
 
+    /// <summary>
+    /// Gives the shapes of kept fixtures, in place, exactly the values <see cref="BuildShapes"/> would make
+    /// for <paramref name="frame"/>; false when they cannot be (the fixtures are then made anew).
+    /// </summary>
+    internal abstract bool RefitShapes(in BodyFrame frame, List<Fixture> kept, nkast.Aether.Physics2D.Common.Vertices scratch);
+
     internal void ApplyMaterial(Fixture fixture)
     {
         fixture.Tag = this;
@@ -99,6 +114,7 @@ public abstract class Collider2D : Behaviour
     /// <summary>Rebuilds the fixtures after a change of size or placement.</summary>
     protected void ShapeChanged()
     {
+        shapeVersion++;
         if (attachedBody != null) EngineRuntime.Current.Physics.RebuildFixtures(this);
     }
 

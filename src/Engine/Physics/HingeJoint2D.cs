@@ -20,6 +20,8 @@ public sealed class HingeJoint2D : Behaviour
     private float lowerAngle, upperAngle, motorSpeed, maxMotorTorque;
 
     internal RevoluteJoint? joint;
+    /// <summary>The joint last taken out of the world, made new again when its bodies come back.</summary>
+    internal RevoluteJoint? parkedJoint;
     internal bool wantsSimulation;
     internal bool hasReferenceAngle;
     internal float referenceAngle;

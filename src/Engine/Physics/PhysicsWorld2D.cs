@@ -38,6 +38,7 @@ public sealed class PhysicsWorld2D
     private readonly List<HingeJoint2D> joints = new(8);
     private readonly List<Collider2D> scratchColliders = new(8);
     private readonly List<Shape> scratchShapes = new(4);
+    private readonly nkast.Aether.Physics2D.Common.Vertices scratchVertices = new(nkast.Aether.Physics2D.Settings.MaxPolygonVertices);
     private Body? worldAnchorBody;
 
     private ContactRecord[] contacts = new ContactRecord[32];
@@ -317,6 +318,7 @@ public sealed class PhysicsWorld2D
     {
         DisableCollider(c);
         Detach(c);
+        ForgetParked(c);
         PhysicsBody? own = c.implicitBody;
         if (own == null) return;
         own.ClearRenderPose();
@@ -373,24 +375,54 @@ public sealed class PhysicsWorld2D
     private void BuildFixtures(Collider2D c)
     {
         PhysicsBody pb = c.attachedBody!;
-        scratchShapes.Clear();
-        c.BuildShapes(new BodyFrame(c.Transform, pb.transform), scratchShapes);
-        for (int i = 0; i < scratchShapes.Count; i++)
+        var frame = new BodyFrame(c.Transform, pb.transform);
+        if (c.parkedOn == pb.body && c.parkedVersion == c.shapeVersion && c.RefitShapes(frame, c.parkedFixtures, scratchVertices))
         {
-            Fixture f = pb.body.CreateFixture(scratchShapes[i]);
-            c.ApplyMaterial(f);
-            c.fixtures.Add(f);
+            // The shapes now hold what new ones would: adding the kept fixtures does what creating them would.
+            for (int i = 0; i < c.parkedFixtures.Count; i++)
+            {
+                Fixture f = c.parkedFixtures[i];
+                pb.body.Add(f);
+                c.ApplyMaterial(f);
+                c.fixtures.Add(f);
+            }
         }
-        scratchShapes.Clear();
+        else
+        {
+            scratchShapes.Clear();
+            c.BuildShapes(frame, scratchShapes);
+            for (int i = 0; i < scratchShapes.Count; i++)
+            {
+                Fixture f = pb.body.CreateFixture(scratchShapes[i]);
+                c.ApplyMaterial(f);
+                c.fixtures.Add(f);
+            }
+            scratchShapes.Clear();
+        }
+        ForgetParked(c);
+        c.builtVersion = c.shapeVersion;
         ApplyFilter(c);
         pb.MeasureSmallestExtent();
+    }
+
+    private static void ForgetParked(Collider2D c)
+    {
+        c.parkedFixtures.Clear();
+        c.parkedOn = null;
     }
 
     private void Detach(Collider2D c)
     {
         PhysicsBody? pb = c.attachedBody;
         if (pb == null) return;
-        for (int i = 0; i < c.fixtures.Count; i++) pb.body.Remove(c.fixtures[i]);
+        ForgetParked(c);
+        for (int i = 0; i < c.fixtures.Count; i++)
+        {
+            pb.body.Remove(c.fixtures[i]);
+            c.parkedFixtures.Add(c.fixtures[i]);
+        }
+        c.parkedOn = pb.body;
+        c.parkedVersion = c.builtVersion;
         c.fixtures.Clear();
         c.appliedLayer = -1;
         pb.colliders.Remove(c);
@@ -412,6 +444,7 @@ public sealed class PhysicsWorld2D
         if (pb == null) return;
         for (int i = 0; i < c.fixtures.Count; i++) pb.body.Remove(c.fixtures[i]);
         c.fixtures.Clear();
+        ForgetParked(c);
         BuildFixtures(c);
         if (pb.body.BodyType != BodyType.Static) pb.body.Awake = true;
     }
@@ -451,6 +484,7 @@ public sealed class PhysicsWorld2D
     {
         if (h.joint == null) return;
         if (h.joint.World != null) world.Remove(h.joint);
+        h.parkedJoint = h.joint;
         h.joint = null;
     }
 
@@ -464,8 +498,12 @@ public sealed class PhysicsWorld2D
         else if (h.ConnectedBody.physicsBody is { simulated: true } connected) other = connected.body;
         else return false;
 
-        Vector2 pivot = h.Transform.TransformPoint(h.Anchor);
-        var joint = new RevoluteJoint(other, own.body, pivot.ToAether(), true) { CollideConnected = false };
+        AVector2 pivot = h.Transform.TransformPoint(h.Anchor).ToAether();
+        RevoluteJoint? parked = h.parkedJoint;
+        h.parkedJoint = null;
+        RevoluteJoint joint = parked != null && parked.BodyA == other && parked.BodyB == own.body
+            ? RevoluteJointReset.AsNew(parked, pivot)
+            : new RevoluteJoint(other, own.body, pivot, true) { CollideConnected = false };
         // Keep the first reference angle, so limits mean the same after a deactivation.
         if (h.hasReferenceAngle) joint.ReferenceAngle = h.referenceAngle;
         else

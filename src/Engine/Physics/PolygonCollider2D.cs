@@ -1,6 +1,7 @@
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Common.Decomposition;
+using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Engine;
@@ -34,12 +35,30 @@ public sealed class PolygonCollider2D : Collider2D
     {
         for (int p = 0; p < pieces.Count; p++)
         {
-            System.Numerics.Vector2[] piece = pieces[p];
-            var vertices = new Vertices(piece.Length);
-            for (int i = 0; i < piece.Length; i++) vertices.Add(frame.ToBody(piece[i] + Offset));
-            vertices.ForceCounterClockWise(); // a mirrored transform reverses the winding
+            var vertices = new Vertices(pieces[p].Length);
+            Piece(frame, p, vertices);
             shapes.Add(new PolygonShape(vertices, Density));
         }
+    }
+
+    internal override bool RefitShapes(in BodyFrame frame, List<Fixture> kept, Vertices scratch)
+    {
+        if (kept.Count != pieces.Count) return false;
+        for (int p = 0; p < pieces.Count; p++)
+        {
+            if (kept[p].Shape is not PolygonShape polygon) return false;
+            Piece(frame, p, scratch);
+            if (!PolygonRefit.Refit(polygon, scratch)) return false;
+        }
+        return true;
+    }
+
+    private void Piece(in BodyFrame frame, int p, Vertices vertices)
+    {
+        vertices.Clear();
+        System.Numerics.Vector2[] piece = pieces[p];
+        for (int i = 0; i < piece.Length; i++) vertices.Add(frame.ToBody(piece[i] + Offset));
+        vertices.ForceCounterClockWise(); // a mirrored transform reverses the winding
     }
 
     private static List<System.Numerics.Vector2[]> Decompose(System.Numerics.Vector2[] outline)

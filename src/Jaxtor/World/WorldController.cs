@@ -69,6 +69,8 @@ public class WorldController : Behaviour
     public LevelBuilder LevelBuilder => levelBuilder;
     public int PendingActionCount => lowPriorityActions.Count;
     public int ActionRecordCount => lowPriorityActionPool.Count;
+    /// <summary>The kind of the deferred action the next frame runs first; None while the queue is empty.</summary>
+    public LowPriorityAction.ActionType NextActionType => lowPriorityActions.Count > 0 ? lowPriorityActions.Peek().type : LowPriorityAction.ActionType.None;
 
     protected override void Awake()
     {

@@ -39,4 +39,28 @@ public class SteadyFrameAllocationTests
         bytes += AllocatedOver(scene.Host, 100);
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void Reusing_a_pooled_paddle_pair_at_a_new_height_allocates_nothing_once_warm()
+    {
+        using WorldScene scene = WorldScene.Create();
+        scene.SettleActions();
+        scene.RunUntilPlaying();
+        scene.Ball.Pause(); // the ball's own first bounces are not what is measured here
+        GameObject pair = scene.World.paddlePairPool[0];
+        int level = 10;
+        void Reuse()
+        {
+            // What the remove and add actions do to a pair, at heights the run has not reached.
+            pair.SetActive(false);
+            pair.Transform.Position = new Vector2(0, ++level * WorldController.LEVEL_HEIGHT);
+            pair.SetActive(true);
+            scene.Host.Step(3);
+        }
+        for (int i = 0; i < 3; i++) Reuse();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++) Reuse();
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(pair.GetComponent<PaddlePair>()!.leftRb!.IsSimulated, "the reused pair is back in the simulation");
+    }
 }
