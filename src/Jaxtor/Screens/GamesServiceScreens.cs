@@ -16,11 +16,18 @@ public sealed class GamesServiceScreens : Behaviour
     private LocalGamesService? service;
     private GameObject? open;
     private int closedFrame = -1;
+    // Set when Escape closed the screen: the key stays the screen's until it is let go.
+    private bool backKeyOwned;
 
     public static GamesServiceScreens? Instance => single.Live;
 
-    /// <summary>True while a screen shows and in the frame it closed, so the back key that closed it does nothing else.</summary>
-    public bool HoldsBackKey => OpenScreen != null || closedFrame == Time.FrameCount;
+    /// <summary>
+    /// True while a screen shows, in the frame it closed and, when Escape closed it, until that key is
+    /// up again, so the press that closed the screen does nothing else (no quit, no back in the scene).
+    /// </summary>
+    public bool HoldsBackKey =>
+        OpenScreen != null || closedFrame == Time.FrameCount
+        || (backKeyOwned && (Input.GetKey(KeyCode.Escape) || Input.GetKeyUp(KeyCode.Escape)));
 
     /// <summary>The screen showing now, or null.</summary>
     public GameObject? OpenScreen => open != null && open.IsAlive ? open : null;
@@ -46,6 +53,7 @@ public sealed class GamesServiceScreens : Behaviour
 
     protected override void Update()
     {
+        if (backKeyOwned && !Input.GetKey(KeyCode.Escape) && !Input.GetKeyUp(KeyCode.Escape)) backKeyOwned = false;
         if (OpenScreen != null && Input.GetKeyDown(KeyCode.Escape)) Close();
     }
 
@@ -55,6 +63,7 @@ public sealed class GamesServiceScreens : Behaviour
         {
             Destroy(open);
             closedFrame = Time.FrameCount;
+            backKeyOwned = Input.GetKey(KeyCode.Escape) || Input.GetKeyDown(KeyCode.Escape);
         }
         open = null;
     }

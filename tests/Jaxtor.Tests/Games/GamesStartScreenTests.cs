@@ -74,6 +74,27 @@ public sealed class GamesStartScreenTests : IDisposable
     }
 
     [Fact]
+    public void EscapeHeldOverSeveralFramesClosesTheScreenWithoutQuittingAndTheNextPressQuits()
+    {
+        SignIn();
+        Click("Canvas/MedalButton");
+        GamesServiceScreens screens = GamesServiceScreens.Instance!;
+        Assert.NotNull(screens.OpenScreen);
+
+        // A key press in a window lasts a few frames.
+        harness.Host.Hold(KeyCode.Escape);
+        harness.Host.Step(6);
+        harness.Host.Release(KeyCode.Escape);
+        harness.Host.Step(2);
+        Assert.Null(screens.OpenScreen);
+        Assert.False(Application.IsQuitRequested);
+
+        harness.Host.Hold(KeyCode.Escape);
+        harness.Host.Step();
+        Assert.True(Application.IsQuitRequested);
+    }
+
+    [Fact]
     public void TheMedalOpensTheAchievementsWithUnlockedStateAndProgress()
     {
         SignIn();
