@@ -73,6 +73,21 @@ public sealed class GamesStartScreenTests : IDisposable
         Assert.False(Application.IsQuitRequested);
     }
 
+    [Theory]
+    [InlineData("ada", "ada")]
+    [InlineData("Fourteen chars", "Fourteen chars")]
+    [InlineData("Maximiliano Fernández", "Maximiliano F…")]
+    [InlineData("Ana Maria de la Cruz", "Ana Maria de…")]
+    public void ALongPlayerNameIsCutToOneRowOfTheLeaderboard(string desktopUser, string shown)
+    {
+        bridge.Local.DesktopUserName = () => desktopUser;
+        SignIn();
+        GooglePlayController.UpdateTopScore(7);
+        Click("Canvas/TrophyButton");
+
+        Assert.Equal(shown, GameObject.Find("GamesServiceScreen/Player0")!.GetComponent<Text>()!.Value);
+    }
+
     [Fact]
     public void EscapeHeldOverSeveralFramesClosesTheScreenWithoutQuittingAndTheNextPressQuits()
     {
