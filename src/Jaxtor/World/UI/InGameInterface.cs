@@ -128,7 +128,7 @@ public static class InGameInterface
         backdrop.GetComponent<RectTransform>()!.StretchToParent();
         backdrop.RaycastTarget = true;
 
-        MenuWidgets.CreateLabel(panel.Transform, "Sentence", "", 62f, new Vector2(0f, 740f), new Vector2(940f, 220f), MenuPalette.Blue);
+        MenuWidgets.CreateLabel(panel.Transform, "Sentence", "", 62f, new Vector2(0f, 710f), new Vector2(940f, 220f), MenuPalette.Blue);
         MenuWidgets.CreateImage(panel.Transform, "Card", new Vector2(0f, 330f), new Vector2(880f, 540f), MenuPalette.Card, ImageShape.RoundedRectangle, 56f);
 
         RectTransform normal = MenuWidgets.CreateRect(panel.Transform, "normal", new Vector2(0f, 330f), new Vector2(880f, 540f));
