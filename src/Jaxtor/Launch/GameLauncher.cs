@@ -19,6 +19,15 @@ public static class GameLauncher
         // Sounds the player adds from their own files are decoded by the window library (wav, ogg, mp3).
         Orvane.OrvaneAudioManager.ClipLoader = new AudioClipLoader(new RaylibAudioDecoder());
         Application.ResetQuit();
+        try
+        {
+            Profile.GPGSIds.EnsureLoaded();
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"Jaxtor: {e.Message}");
+            return CommandLine.ExitFailure;
+        }
 
         StorageSession storage;
         try

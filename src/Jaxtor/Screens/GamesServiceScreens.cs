@@ -16,11 +16,18 @@ public sealed class GamesServiceScreens : Behaviour
     private LocalGamesService? service;
     private GameObject? open;
     private int closedFrame = -1;
+    // Set when Escape closed the screen: the key stays the screen's until it is let go.
+    private bool backKeyOwned;
 
     public static GamesServiceScreens? Instance => single.Live;
 
-    /// <summary>True while a screen shows and in the frame it closed, so the back key that closed it does nothing else.</summary>
-    public bool HoldsBackKey => OpenScreen != null || closedFrame == Time.FrameCount;
+    /// <summary>
+    /// True while a screen shows, in the frame it closed and, when Escape closed it, until that key is
+    /// up again, so the press that closed the screen does nothing else (no quit, no back in the scene).
+    /// </summary>
+    public bool HoldsBackKey =>
+        OpenScreen != null || closedFrame == Time.FrameCount
+        || (backKeyOwned && (Input.GetKey(KeyCode.Escape) || Input.GetKeyUp(KeyCode.Escape)));
 
     /// <summary>The screen showing now, or null.</summary>
     public GameObject? OpenScreen => open != null && open.IsAlive ? open : null;
@@ -46,6 +53,7 @@ public sealed class GamesServiceScreens : Behaviour
 
     protected override void Update()
     {
+        if (backKeyOwned && !Input.GetKey(KeyCode.Escape) && !Input.GetKeyUp(KeyCode.Escape)) backKeyOwned = false;
         if (OpenScreen != null && Input.GetKeyDown(KeyCode.Escape)) Close();
     }
 
@@ -55,6 +63,7 @@ public sealed class GamesServiceScreens : Behaviour
         {
             Destroy(open);
             closedFrame = Time.FrameCount;
+            backKeyOwned = Input.GetKey(KeyCode.Escape) || Input.GetKeyDown(KeyCode.Escape);
         }
         open = null;
     }
@@ -72,7 +81,7 @@ public sealed class GamesServiceScreens : Behaviour
             Color accent = i == 0 ? MenuPalette.Yellow : MenuPalette.Blue;
             MenuWidgets.CreateImage(panel, "Row" + i, new Vector2(0, y), new Vector2(920, 96), MenuPalette.Card, ImageShape.RoundedRectangle, 28f);
             MenuWidgets.CreateLabel(panel, "Rank" + i, (i + 1).ToString(CultureInfo.InvariantCulture), 52f, new Vector2(-390, y), new Vector2(100, 90), accent);
-            MenuWidgets.CreateLabel(panel, "Player" + i, service.PlayerName ?? "", 44f, new Vector2(-150, y), new Vector2(360, 90), MenuPalette.Text, TextAnchor.MiddleLeft);
+            MenuWidgets.CreateLabel(panel, "Player" + i, ShortName(service.PlayerName ?? ""), 44f, new Vector2(-150, y), new Vector2(360, 90), MenuPalette.Text, TextAnchor.MiddleLeft);
             MenuWidgets.CreateLabel(panel, "Score" + i, scores[i].Score.ToString(CultureInfo.InvariantCulture), 56f, new Vector2(130, y), new Vector2(200, 90), accent);
             MenuWidgets.CreateLabel(panel, "Date" + i, scores[i].ReportedAtUtc.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), 40f,
                 new Vector2(340, y), new Vector2(240, 90), MenuPalette.MutedText);
@@ -85,7 +94,7 @@ public sealed class GamesServiceScreens : Behaviour
         Transform panel = BeginScreen(GamesTexts.Label("GamesAchievements"), service.PlayerName ?? "");
         List<GamesAchievementState> states = service.LoadAchievementStates();
         // Seventeen rows fit between the subtitle and Back on the 1080 x 1920 canvas.
-        const float rowHeight = 72f, rowGap = 6f, firstRowY = 590f;
+        const float rowHeight = 76f, rowGap = 4f, firstRowY = 600f;
         for (int i = 0; i < states.Count; i++)
         {
             GamesAchievementState state = states[i];
@@ -93,9 +102,12 @@ public sealed class GamesServiceScreens : Behaviour
             float y = firstRowY - i * (rowHeight + rowGap);
             Color accent = state.IsUnlocked ? MenuPalette.Green : MenuPalette.MutedText;
             MenuWidgets.CreateImage(panel, "Row" + i, new Vector2(0, y), new Vector2(960, rowHeight), MenuPalette.Card, ImageShape.RoundedRectangle, 24f);
-            MenuWidgets.CreateImage(panel, "Medal" + i, new Vector2(-430, y), new Vector2(50, 50), state.IsUnlocked ? MenuPalette.Yellow : MenuPalette.CardEdge, ImageShape.Circle);
-            MenuWidgets.CreateLabel(panel, "Title" + i, GamesTexts.Title(id), 36f, new Vector2(-110, y + 14), new Vector2(560, 40), state.IsUnlocked ? MenuPalette.Text : MenuPalette.MutedText, TextAnchor.MiddleLeft);
-            MenuWidgets.CreateLabel(panel, "Description" + i, GamesTexts.Description(id), 25f, new Vector2(-110, y - 18), new Vector2(560, 32), MenuPalette.MutedText, TextAnchor.MiddleLeft);
+            // A locked medal is an empty socket with a faint rim, so it still reads against the row.
+            Image medal = MenuWidgets.CreateImage(panel, "Medal" + i, new Vector2(-430, y), new Vector2(50, 50), state.IsUnlocked ? MenuPalette.Yellow : MenuPalette.MutedText with { A = 0.45f }, ImageShape.Circle);
+            if (!state.IsUnlocked) MenuWidgets.CreateImage(medal.Transform, "Socket", Vector2.Zero, new Vector2(38, 38), MenuPalette.CardEdge, ImageShape.Circle);
+            // Title and description start right of the medal and may run up to the status column.
+            MenuWidgets.CreateLabel(panel, "Title" + i, GamesTexts.Title(id), 38f, new Vector2(-80, y + 15), new Vector2(620, 42), state.IsUnlocked ? MenuPalette.Text : MenuPalette.MutedText, TextAnchor.MiddleLeft);
+            MenuWidgets.CreateLabel(panel, "Description" + i, GamesTexts.Description(id), 28f, new Vector2(-80, y - 19), new Vector2(620, 34), MenuPalette.MutedText, TextAnchor.MiddleLeft);
             string status = state.IsUnlocked
                 ? state.UnlockedAtUtc!.Value.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture)
                 : state.Definition.IsIncremental
@@ -104,6 +116,17 @@ public sealed class GamesServiceScreens : Behaviour
             MenuWidgets.CreateLabel(panel, "Status" + i, status, 34f, new Vector2(350, y), new Vector2(240, 70), accent);
         }
     }
+
+    /// <summary>The desktop user's name cut to what one row shows; a longer one would wrap over the next row.</summary>
+    internal static string ShortName(string name)
+    {
+        if (name.Length <= PlayerNameChars) return name;
+        int cut = PlayerNameChars - 1;
+        if (char.IsHighSurrogate(name[cut - 1])) cut--; // never split a character in two
+        return name.Substring(0, cut).TrimEnd() + "…";
+    }
+
+    internal const int PlayerNameChars = 14;
 
     /// <summary>A fresh full-screen panel above every other canvas, with a title, a subtitle and Back.</summary>
     private Transform BeginScreen(string title, string subtitle)

@@ -31,6 +31,8 @@ public sealed class InterfaceEndless : InterfaceScene
 
     protected override void Update()
     {
+        // The games service's screen covers the menus; its keys are its own until it is gone.
+        if (GamesServiceScreens.Instance?.HoldsBackKey == true) return;
         base.Update();
         if (Input.GetKeyDown(KeyCode.P)) Press(pause);
         if (Input.GetKeyDown(KeyCode.Enter) || Input.GetKeyDown(KeyCode.Space)) Press(MainButton());

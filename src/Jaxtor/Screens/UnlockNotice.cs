@@ -13,11 +13,19 @@ namespace Jaxtor.Screens;
 public sealed class UnlockNotice : Behaviour
 {
     public const float ShowSeconds = 3f;
+    /// <summary>How far below the top of the screen the banner's centre sits over menus, where nothing along the top is live.</summary>
+    public const float BannerCenterBelowTop = 100f;
+    /// <summary>The same while <see cref="KeepHudClear"/>: under the pause button, the sound toggle and the wallet.</summary>
+    public const float BannerCenterUnderHud = 320f;
+
+    /// <summary>Set by the game scene while its buttons along the top are live (a run playing or counting down).</summary>
+    public static bool KeepHudClear { get; set; }
 
     private static SingleInstance<UnlockNotice> single;
     private readonly List<string> waiting = new();
     private LocalGamesService? service;
     private GameObject? banner;
+    private RectTransform? bannerRect;
     private float bannerEndsAt;
 
     public static UnlockNotice? Instance => single.Live;
@@ -51,6 +59,7 @@ public sealed class UnlockNotice : Behaviour
         {
             if (!bannerGone) Destroy(banner!);
             banner = null;
+            bannerRect = null;
             Showing = null;
         }
         if (Showing == null && waiting.Count > 0)
@@ -58,22 +67,30 @@ public sealed class UnlockNotice : Behaviour
             Showing = waiting[0];
             waiting.RemoveAt(0);
             banner = BuildBanner(Showing);
+            bannerRect = banner.Transform.Find("Banner")?.GameObject.GetComponent<RectTransform>();
             bannerEndsAt = Time.RealtimeSinceStartup + ShowSeconds;
         }
+        // Follows the game as it pauses or ends while the banner shows.
+        if (bannerRect != null) bannerRect.AnchoredPosition = new Vector2(0, -(KeepHudClear ? BannerCenterUnderHud : BannerCenterBelowTop));
     }
 
     private static GameObject BuildBanner(string achievementId)
     {
         Canvas canvas = MenuWidgets.CreateCanvas("UnlockNotice");
         canvas.SortingOrder = 2000;
-        Transform root = canvas.Transform;
-        Vector2 center = new(0, 790);
-        MenuWidgets.CreateImage(root, "Shadow", center + new Vector2(0, -12), new Vector2(900, 190), MenuPalette.CardEdge, ImageShape.RoundedRectangle, 60f);
-        MenuWidgets.CreateImage(root, "Card", center, new Vector2(900, 190), MenuPalette.Card, ImageShape.RoundedRectangle, 60f);
-        MenuWidgets.CreateImage(root, "Medal", center + new Vector2(-350, 0), new Vector2(120, 120), MenuPalette.Yellow, ImageShape.Circle);
-        MenuWidgets.CreateImage(root, "MedalMark", center + new Vector2(-350, 0), new Vector2(50, 50), MenuPalette.Darker(MenuPalette.Yellow, 0.7f), ImageShape.RoundedRectangle, 10f);
-        MenuWidgets.CreateLabel(root, "Heading", GamesTexts.Label("GamesUnlocked"), 40f, center + new Vector2(60, 36), new Vector2(680, 60), MenuPalette.Green, TextAnchor.MiddleLeft);
-        MenuWidgets.CreateLabel(root, "Title", GamesTexts.Title(achievementId), 56f, center + new Vector2(60, -30), new Vector2(680, 80), MenuPalette.Text, TextAnchor.MiddleLeft);
+        // Anchored to the top like the game's buttons, so it keeps its place to them in a taller window.
+        RectTransform banner = MenuWidgets.CreateRect(canvas.Transform, "Banner", Vector2.Zero, new Vector2(900, 170));
+        banner.AnchorMin = new Vector2(0.5f, 1f);
+        banner.AnchorMax = new Vector2(0.5f, 1f);
+        banner.AnchoredPosition = new Vector2(0, -(KeepHudClear ? BannerCenterUnderHud : BannerCenterBelowTop));
+        Transform root = banner.Transform;
+        MenuWidgets.CreateImage(root, "Shadow", new Vector2(0, -12), new Vector2(900, 170), MenuPalette.CardEdge, ImageShape.RoundedRectangle, 56f);
+        MenuWidgets.CreateImage(root, "Card", Vector2.Zero, new Vector2(900, 170), MenuPalette.Card, ImageShape.RoundedRectangle, 56f);
+        MenuWidgets.CreateImage(root, "Medal", new Vector2(-350, 0), new Vector2(116, 116), MenuPalette.Yellow, ImageShape.Circle);
+        MenuWidgets.CreateImage(root, "MedalFace", new Vector2(-350, 0), new Vector2(80, 80), MenuPalette.Darker(MenuPalette.Yellow, 0.7f), ImageShape.Circle);
+        MenuWidgets.CreateLabel(root, "Star", "\u2605", 60f, new Vector2(-350, 3), new Vector2(80, 80), MenuPalette.Yellow);
+        MenuWidgets.CreateLabel(root, "Heading", GamesTexts.Label("GamesUnlocked"), 40f, new Vector2(60, 34), new Vector2(680, 56), MenuPalette.Green, TextAnchor.MiddleLeft);
+        MenuWidgets.CreateLabel(root, "Title", GamesTexts.Title(achievementId), 54f, new Vector2(60, -28), new Vector2(680, 76), MenuPalette.Text, TextAnchor.MiddleLeft);
         return canvas.GameObject;
     }
 }

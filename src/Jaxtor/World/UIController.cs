@@ -127,7 +127,11 @@ public class UIController : Behaviour
         SetActive(howTo, state == GameState.HowTo);
         SetActive(countdown, state == GameState.Countdown);
         SetActive(gameOverMenu, state == GameState.GameOver);
+        // The unlock notice keeps clear of the top buttons only while they are not under a menu.
+        Screens.UnlockNotice.KeepHudClear = state is GameState.Playing or GameState.Countdown;
     }
+
+    protected override void OnDestroy() => Screens.UnlockNotice.KeepHudClear = false;
 
     public void UpdateDiamondCounter()
     {

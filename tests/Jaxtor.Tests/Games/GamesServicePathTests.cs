@@ -21,9 +21,9 @@ public sealed class GamesServicePathTests : IDisposable
 
     public void Dispose() => GooglePlayController.Service = new LocalGamesBridge();
 
-    private WorldScene SignedInWorld(bool signIn = true)
+    private WorldScene SignedInWorld(bool signIn = true, int screenWidth = 540, int screenHeight = 960)
     {
-        WorldScene scene = WorldScene.Create(configure: app => app.EnableGPGS = false);
+        WorldScene scene = WorldScene.Create(screenWidth: screenWidth, screenHeight: screenHeight, configure: app => app.EnableGPGS = false);
         if (signIn)
         {
             GooglePlayController.StartUp();
@@ -128,5 +128,69 @@ public sealed class GamesServicePathTests : IDisposable
         scene.Host.RunSeconds(UnlockNotice.ShowSeconds + 0.1f);
         Assert.Null(notice.Showing);
         Assert.Null(GameObject.Find("UnlockNotice"));
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(540, 1200)] // a taller window than the canvas
+    [InlineData(800, 960)]  // a wider one
+    public void TheNoticeLeavesThePauseButtonSoundToggleAndWalletClearAndTakesNoTouches(int width, int height)
+    {
+        using WorldScene scene = SignedInWorld(screenWidth: width, screenHeight: height);
+        scene.RunUntilPlaying();
+        GooglePlayController.UnlockAchievement(GPGSIds.achievement_area_51);
+        scene.Host.Step(2);
+        Assert.Equal(GPGSIds.achievement_area_51, UnlockNotice.Instance!.Showing);
+
+        RectF Rect(string path) => GameObject.Find(path)!.GetComponent<RectTransform>()!.ScreenRect;
+        foreach (string hud in new[] { "UI/Pause", "UI/SoundOnOff", "UI/DiamondCounter" })
+        {
+            RectF rect = Rect(hud);
+            Assert.True(rect.Width > 0 && rect.Height > 0, $"{hud} is laid out");
+            foreach (string part in new[] { "UnlockNotice/Banner/Card", "UnlockNotice/Banner/Shadow" })
+            {
+                RectF overlap = Rect(part).Intersect(rect);
+                Assert.True(overlap.Width * overlap.Height == 0f, $"{part} covers {hud}");
+            }
+        }
+
+        // A press on the banner goes past it; the pause button still pauses while it shows.
+        scene.Host.Pointer(Rect("UnlockNotice/Banner/Card").Center, down: true);
+        scene.Host.Step();
+        Assert.False(EventSystem.IsPointerOverUi, "the notice took the press");
+        scene.Host.Pointer(Vector2.Zero, down: false);
+        scene.Host.Step();
+        RectF pause = Rect("UI/Pause/Face");
+        scene.Host.Click(pause.Center);
+        Assert.Equal(GameState.Paused, scene.World.gameState);
+        Assert.NotNull(UnlockNotice.Instance.Showing);
+
+        // Over the pause menu the top buttons are covered anyway: the banner moves up, off the menu's card.
+        scene.Host.Step();
+        RectF overlapWithMenu = Rect("UnlockNotice/Banner/Shadow").Intersect(Rect("UI/PauseMenu/Card"));
+        Assert.Equal(0f, overlapWithMenu.Width * overlapWithMenu.Height);
+    }
+
+    [Fact]
+    public void AnUnlockAtGameOverShowsTheBannerAboveTheSentenceAndTheScoreCard()
+    {
+        using WorldScene scene = SignedInWorld();
+        scene.RunUntilPlaying();
+        ClimbTo(scene, 15);
+        unlocked.Clear();
+        LoseTheBall(scene);
+        scene.Host.Step(2);
+        Assert.Equal(GPGSIds.achievement_step_by_step, UnlockNotice.Instance!.Showing);
+
+        RectF Rect(string path) => GameObject.Find(path)!.GetComponent<RectTransform>()!.ScreenRect;
+        RectF banner = Rect("UnlockNotice/Banner/Shadow");
+        RectF card = Rect("UI/GameOverMenu/Card");
+        Assert.True(banner.YMax <= card.Y, $"the banner (to {banner.YMax}) reaches into the score card (from {card.Y})");
+        // The sentence is one line in the middle of its box; the banner ends above that line.
+        Text sentence = GameObject.Find("UI/GameOverMenu/Sentence")!.GetComponent<Text>()!;
+        RectF box = Rect("UI/GameOverMenu/Sentence");
+        float pixelsPerUnit = box.Height / sentence.GetComponent<RectTransform>()!.SizeDelta.Y;
+        float lineTop = box.Center.Y - sentence.FontSize * pixelsPerUnit * 0.6f;
+        Assert.True(banner.YMax <= lineTop, $"the banner (to {banner.YMax}) covers the sentence (from {lineTop})");
     }
 }

@@ -73,6 +73,42 @@ public sealed class GamesStartScreenTests : IDisposable
         Assert.False(Application.IsQuitRequested);
     }
 
+    [Theory]
+    [InlineData("ada", "ada")]
+    [InlineData("Fourteen chars", "Fourteen chars")]
+    [InlineData("Maximiliano Fernández", "Maximiliano F…")]
+    [InlineData("Ana Maria de la Cruz", "Ana Maria de…")]
+    public void ALongPlayerNameIsCutToOneRowOfTheLeaderboard(string desktopUser, string shown)
+    {
+        bridge.Local.DesktopUserName = () => desktopUser;
+        SignIn();
+        GooglePlayController.UpdateTopScore(7);
+        Click("Canvas/TrophyButton");
+
+        Assert.Equal(shown, GameObject.Find("GamesServiceScreen/Player0")!.GetComponent<Text>()!.Value);
+    }
+
+    [Fact]
+    public void EscapeHeldOverSeveralFramesClosesTheScreenWithoutQuittingAndTheNextPressQuits()
+    {
+        SignIn();
+        Click("Canvas/MedalButton");
+        GamesServiceScreens screens = GamesServiceScreens.Instance!;
+        Assert.NotNull(screens.OpenScreen);
+
+        // A key press in a window lasts a few frames.
+        harness.Host.Hold(KeyCode.Escape);
+        harness.Host.Step(6);
+        harness.Host.Release(KeyCode.Escape);
+        harness.Host.Step(2);
+        Assert.Null(screens.OpenScreen);
+        Assert.False(Application.IsQuitRequested);
+
+        harness.Host.Hold(KeyCode.Escape);
+        harness.Host.Step();
+        Assert.True(Application.IsQuitRequested);
+    }
+
     [Fact]
     public void TheMedalOpensTheAchievementsWithUnlockedStateAndProgress()
     {

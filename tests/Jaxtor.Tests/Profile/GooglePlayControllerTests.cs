@@ -60,16 +60,24 @@ public class GooglePlayControllerTests : IDisposable
         }, harness.Games.Calls);
     }
 
-    [Theory]
-    [InlineData(14, new string[0])]
-    [InlineData(15, new[] { GPGSIds.achievement_step_by_step })]
-    [InlineData(50, new[] { GPGSIds.achievement_step_by_step, GPGSIds.achievement_28_levels_later })]
-    [InlineData(451, new[]
+    // The identifiers are build settings, not constants, so the cases are data rather than attributes.
+    public static readonly TheoryData<int, string[]> LevelThresholdCases = new()
     {
-        GPGSIds.achievement_step_by_step, GPGSIds.achievement_28_levels_later, GPGSIds.achievement_area_51,
-        GPGSIds.achievement_summer_of_69, GPGSIds.achievement_the_hateful_eighty, GPGSIds.achievement_friday_the_130th,
-        GPGSIds.achievement_200_levels_under_the_sea, GPGSIds.achievement_300, GPGSIds.achievement_fahrenheit_451,
-    })]
+        { 14, Array.Empty<string>() },
+        { 15, new[] { GPGSIds.achievement_step_by_step } },
+        { 50, new[] { GPGSIds.achievement_step_by_step, GPGSIds.achievement_28_levels_later } },
+        {
+            451, new[]
+            {
+                GPGSIds.achievement_step_by_step, GPGSIds.achievement_28_levels_later, GPGSIds.achievement_area_51,
+                GPGSIds.achievement_summer_of_69, GPGSIds.achievement_the_hateful_eighty, GPGSIds.achievement_friday_the_130th,
+                GPGSIds.achievement_200_levels_under_the_sea, GPGSIds.achievement_300, GPGSIds.achievement_fahrenheit_451,
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(LevelThresholdCases))]
     public void EveryLevelThresholdReachedIsUnlockedInAscendingOrder(int level, string[] unlocked)
     {
         SignIn();

@@ -35,9 +35,11 @@ public static class InGameIcons
     {
         MenuWidgets.CreateImage(parent, "Ring", center, new Vector2(size, size), color, ImageShape.Circle);
         MenuWidgets.CreateImage(parent, "Hole", center, new Vector2(size * 0.56f, size * 0.56f), background, ImageShape.Circle);
-        MenuWidgets.CreateImage(parent, "Gap", center + new Vector2(size * 0.3f, size * 0.3f), new Vector2(size * 0.42f, size * 0.42f), background, ImageShape.Rectangle);
-        // Arrowhead pointing down at the gap's upper edge: slices narrowing downwards.
-        float tipX = center.X + size * 0.36f, topY = center.Y + size * 0.18f, sliceHeight = size * 0.34f / Slices;
+        // The gap is cut on the right, below the button's shine: painted in the button's colour, a gap
+        // reaching the top of the ring would cut a notch into the shine.
+        MenuWidgets.CreateImage(parent, "Gap", center + new Vector2(size * 0.36f, size * 0.05f), new Vector2(size * 0.36f, size * 0.38f), background, ImageShape.Rectangle);
+        // Arrowhead on the ring's upper end, pointing down into the gap: slices narrowing downwards.
+        float tipX = center.X + size * 0.29f, topY = center.Y + size * 0.30f, sliceHeight = size * 0.34f / Slices;
         for (int i = 0; i < Slices; i++)
         {
             float width = size * 0.42f * (1f - (i + 0.5f) / Slices);

@@ -20,6 +20,8 @@ public static class InGameInterface
     public const string ExtraBallButton = "GameOverMenu/ExtraBall";
     public const string GameOverRestartButton = "GameOverMenu/Restart";
     public const string GameOverHomeButton = "GameOverMenu/Home";
+    public const string GameOverMedalButton = "GameOverMenu/MedalButton";
+    public const string GameOverTrophyButton = "GameOverMenu/TrophyButton";
 
     private static readonly Color Backdrop = new(0.075f, 0.094f, 0.137f, 0.82f);
     private const float IconSize = 96f;
@@ -126,7 +128,7 @@ public static class InGameInterface
         backdrop.GetComponent<RectTransform>()!.StretchToParent();
         backdrop.RaycastTarget = true;
 
-        MenuWidgets.CreateLabel(panel.Transform, "Sentence", "", 62f, new Vector2(0f, 740f), new Vector2(940f, 220f), MenuPalette.Blue);
+        MenuWidgets.CreateLabel(panel.Transform, "Sentence", "", 62f, new Vector2(0f, 710f), new Vector2(940f, 220f), MenuPalette.Blue);
         MenuWidgets.CreateImage(panel.Transform, "Card", new Vector2(0f, 330f), new Vector2(880f, 540f), MenuPalette.Card, ImageShape.RoundedRectangle, 56f);
 
         RectTransform normal = MenuWidgets.CreateRect(panel.Transform, "normal", new Vector2(0f, 330f), new Vector2(880f, 540f));
@@ -144,8 +146,11 @@ public static class InGameInterface
         record.GameObject.SetActive(false);
 
         BuildExtraBallOffer(panel.Transform, controller);
-        BuildIconButton(panel.Transform, "Restart", new Vector2(-200f, -560f), MenuPalette.Blue, controller.Restart, isHome: false);
-        BuildIconButton(panel.Transform, "Home", new Vector2(200f, -560f), MenuPalette.Teal, controller.Home, isHome: true);
+        BuildIconButton(panel.Transform, "Restart", new Vector2(-200f, -480f), MenuPalette.Blue, controller.Restart, isHome: false);
+        BuildIconButton(panel.Transform, "Home", new Vector2(200f, -480f), MenuPalette.Teal, controller.Home, isHome: true);
+        // The games service's buttons, as on the start screen; shared by both variants.
+        IconButtons.Create<MedalController>(panel.Transform, "MedalButton", new Vector2(-200f, -740f), MenuPalette.Coral);
+        IconButtons.Create<TrophyController>(panel.Transform, "TrophyButton", new Vector2(200f, -740f), MenuPalette.Blue);
         panel.GameObject.SetActive(false);
     }
 
