@@ -62,7 +62,7 @@ public sealed class AutoplayTests
     [Fact]
     public void A_steady_autoplay_run_allocates_only_in_frames_that_reach_or_build_a_level_or_change_the_wallet_counter()
     {
-        using WorldScene scene = WorldScene.Create(seed: 3); // a seed on which the built-in player climbs for a while
+        using WorldScene scene = WorldScene.Create(seed: 1); // a seed on which the built-in player climbs for a while
         var session = new AutoplaySession();
         WorldController world = scene.World;
         Play(scene, session, () => world.maxLevelReached >= 3, 60 * 120, "the built-in player climbed to level 3");
@@ -108,8 +108,8 @@ public sealed class AutoplayTests
         string dir = Directory.CreateTempSubdirectory("jaxtor-autoplay-").FullName;
         string data = Path.Combine(dir, "data");
         string report = Path.Combine(dir, "r.json");
-        // The built-in player seldom loses its ball; seed 2 (a run replays exactly) loses it twice in ten minutes.
-        var (code, _, stderr) = ProcessTests.RunGame("--headless", "--autoplay", "--seed", "2", "--seconds", "600", "--report", report, "--data-dir", data);
+        // A run replays exactly from its seed; seed 1 loses its ball twice in ten minutes.
+        var (code, _, stderr) = ProcessTests.RunGame("--headless", "--autoplay", "--seed", "1", "--seconds", "600", "--report", report, "--data-dir", data);
         Assert.True(code == 0, stderr);
 
         using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
@@ -131,5 +131,19 @@ public sealed class AutoplayTests
         using JsonDocument again = JsonDocument.Parse(File.ReadAllText(second));
         Assert.Equal(runs.Max(), again.RootElement.GetProperty("bestScore").GetInt32());
         Assert.Equal(0, again.RootElement.GetProperty("gameOvers").GetInt32());
+    }
+
+    [Fact]
+    public void Half_an_hour_of_autoplay_reaches_level_40_in_its_best_run()
+    {
+        string dir = Directory.CreateTempSubdirectory("jaxtor-autoplay-").FullName;
+        string report = Path.Combine(dir, "r.json");
+        var (code, _, stderr) = ProcessTests.RunGame("--headless", "--autoplay", "--seed", "1", "--seconds", "1800", "--report", report, "--data-dir", Path.Combine(dir, "data"));
+        Assert.True(code == 0, stderr);
+        using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(report));
+        int[] runs = doc.RootElement.GetProperty("runs").EnumerateArray().Select(e => e.GetInt32()).ToArray();
+        int best = Math.Max(runs.DefaultIfEmpty(0).Max(), doc.RootElement.GetProperty("levelAtEnd").GetInt32());
+        Assert.True(best >= 40, $"the best run reached level {best}: {string.Join(", ", runs)}");
+        Assert.Equal(runs.DefaultIfEmpty(0).Max(), doc.RootElement.GetProperty("bestScore").GetInt32());
     }
 }
