@@ -444,7 +444,6 @@ public sealed class PhysicsWorld2D
         if (pb == null) return;
         for (int i = 0; i < c.fixtures.Count; i++) pb.body.Remove(c.fixtures[i]);
         c.fixtures.Clear();
-        ForgetParked(c);
         BuildFixtures(c);
         if (pb.body.BodyType != BodyType.Static) pb.body.Awake = true;
     }

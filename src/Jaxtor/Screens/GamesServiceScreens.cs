@@ -27,7 +27,10 @@ public sealed class GamesServiceScreens : Behaviour
     /// </summary>
     public bool HoldsBackKey =>
         OpenScreen != null || closedFrame == Time.FrameCount
-        || (backKeyOwned && (Input.GetKey(KeyCode.Escape) || Input.GetKeyUp(KeyCode.Escape)));
+        || (backKeyOwned && EscapeStillDown);
+
+    // Held, or let go only in this frame: the press is not over for the rest of the game yet.
+    private static bool EscapeStillDown => Input.GetKey(KeyCode.Escape) || Input.GetKeyUp(KeyCode.Escape);
 
     /// <summary>The screen showing now, or null.</summary>
     public GameObject? OpenScreen => open != null && open.IsAlive ? open : null;
@@ -53,7 +56,7 @@ public sealed class GamesServiceScreens : Behaviour
 
     protected override void Update()
     {
-        if (backKeyOwned && !Input.GetKey(KeyCode.Escape) && !Input.GetKeyUp(KeyCode.Escape)) backKeyOwned = false;
+        if (backKeyOwned && !EscapeStillDown) backKeyOwned = false;
         if (OpenScreen != null && Input.GetKeyDown(KeyCode.Escape)) Close();
     }
 

@@ -21,6 +21,8 @@ public sealed class UnlockNotice : Behaviour
     /// <summary>Set by the game scene while its buttons along the top are live (a run playing or counting down).</summary>
     public static bool KeepHudClear { get; set; }
 
+    private static Vector2 BannerPosition => new(0, -(KeepHudClear ? BannerCenterUnderHud : BannerCenterBelowTop));
+
     private static SingleInstance<UnlockNotice> single;
     private readonly List<string> waiting = new();
     private LocalGamesService? service;
@@ -71,7 +73,7 @@ public sealed class UnlockNotice : Behaviour
             bannerEndsAt = Time.RealtimeSinceStartup + ShowSeconds;
         }
         // Follows the game as it pauses or ends while the banner shows.
-        if (bannerRect != null) bannerRect.AnchoredPosition = new Vector2(0, -(KeepHudClear ? BannerCenterUnderHud : BannerCenterBelowTop));
+        if (bannerRect != null) bannerRect.AnchoredPosition = BannerPosition;
     }
 
     private static GameObject BuildBanner(string achievementId)
@@ -82,7 +84,7 @@ public sealed class UnlockNotice : Behaviour
         RectTransform banner = MenuWidgets.CreateRect(canvas.Transform, "Banner", Vector2.Zero, new Vector2(900, 170));
         banner.AnchorMin = new Vector2(0.5f, 1f);
         banner.AnchorMax = new Vector2(0.5f, 1f);
-        banner.AnchoredPosition = new Vector2(0, -(KeepHudClear ? BannerCenterUnderHud : BannerCenterBelowTop));
+        banner.AnchoredPosition = BannerPosition;
         Transform root = banner.Transform;
         MenuWidgets.CreateImage(root, "Shadow", new Vector2(0, -12), new Vector2(900, 170), MenuPalette.CardEdge, ImageShape.RoundedRectangle, 56f);
         MenuWidgets.CreateImage(root, "Card", Vector2.Zero, new Vector2(900, 170), MenuPalette.Card, ImageShape.RoundedRectangle, 56f);

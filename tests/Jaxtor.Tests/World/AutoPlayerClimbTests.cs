@@ -14,20 +14,8 @@ public class AutoPlayerClimbTests(ITestOutputHelper output)
         using WorldScene scene = WorldScene.Create(seed);
         AutoPlayerDriver driver = AutoPlayerDriver.Attach(scene.World, scene.Host.Input);
         scene.RunUntilPlaying();
-        // The first levels lie just above the death line, so one unlucky bounce can end a run there; a lost ball is
-        // replaced by an extra ball, as a player with diamonds would, so the test is about climbing, not luck.
-        int balls = 1;
-        scene.Host.RunUntil(() =>
-        {
-            if (scene.World.gameState == GameState.GameOver && balls < 4)
-            {
-                balls++;
-                scene.App.NumDiamonds = DiamondManager.CostExtraBall;
-                Assert.True(scene.World.DiamondManager!.BuyItem(DiamondManager.BuyableItem.ExtraBall));
-                scene.World.PlayExtraBall();
-            }
-            return scene.World.maxLevelReached >= 4 || scene.World.gameState == GameState.GameOver;
-        }, 60 * 120, "the built-in player has climbed to level 4");
+        // The first levels lie just above the death line, so one unlucky bounce can end a run there.
+        int balls = scene.ClimbWithExtraBalls(level: 4, maxBalls: 4, 60 * 120, "the built-in player has climbed to level 4");
         output.WriteLine($"seed {seed}: level {scene.World.maxLevelReached}, {balls} balls, {driver.player.Shots} shots, t {scene.GameTime:0.0}");
         Assert.True(scene.World.maxLevelReached >= 4, $"reached only level {scene.World.maxLevelReached} with {balls} balls");
         Assert.True(driver.player.Shots >= 4, "every level was climbed by a flick of the flippers");
@@ -48,9 +36,8 @@ public class AutoPlayerClimbTests(ITestOutputHelper output)
             scene.Host.Input.Clear();
             session.Apply(scene.Host.Input);
             scene.Host.Step();
-            // A restart reloads the scene with a new world.
+            // A restart reloads the scene, between frames, with a new world.
             if (!world.IsAlive) world = EngineObject.FindObjectOfType<WorldController>()!;
-            if (world == null) continue;
             if (world.maxLevelReached != levelAtMark || world.gameState == GameState.GameOver) { levelAtMark = world.maxLevelReached; mark = scene.GameTime; }
             Assert.True(scene.GameTime - mark < 300f, $"stuck at level {levelAtMark} since {mark:0} s (runs so far: {string.Join(", ", session.Runs)})");
         }

@@ -168,19 +168,7 @@ public class LevelTemplateTests
         using WorldScene scene = WorldScene.Create(seed: template + 1, levels: OnlyThis);
         AutoPlayerDriver.Attach(scene.World, scene.Host.Input);
         scene.RunUntilPlaying();
-        // Passability, not luck: a lost ball is replaced by an extra ball, as a player with diamonds would.
-        int balls = 1;
-        scene.Host.RunUntil(() =>
-        {
-            if (scene.World.gameState == GameState.GameOver && balls < 6)
-            {
-                balls++;
-                scene.App.NumDiamonds = DiamondManager.CostExtraBall;
-                Assert.True(scene.World.DiamondManager!.BuyItem(DiamondManager.BuyableItem.ExtraBall));
-                scene.World.PlayExtraBall();
-            }
-            return scene.World.maxLevelReached >= 4 || scene.World.gameState == GameState.GameOver;
-        }, 60 * 240, $"the built-in player has climbed four levels of template {template}");
+        int balls = scene.ClimbWithExtraBalls(level: 4, maxBalls: 6, 60 * 240, $"the built-in player has climbed four levels of template {template}");
         Assert.True(scene.World.maxLevelReached >= 4, $"template {template}: level {scene.World.maxLevelReached} after {balls} balls");
     }
 }

@@ -55,6 +55,28 @@ internal sealed class WorldScene : IDisposable
         World = EngineObject.FindObjectOfType<WorldController>()!;
     }
 
+    /// <summary>
+    /// Runs frames until the run reaches <paramref name="level"/> or ends with no ball left. A lost ball is replaced
+    /// by an extra ball, up to <paramref name="maxBalls"/> in all, as a player with diamonds would: the tests that use
+    /// it are about climbing, not luck. Returns the balls used.
+    /// </summary>
+    public int ClimbWithExtraBalls(int level, int maxBalls, int maxFrames, string description)
+    {
+        int balls = 1;
+        Host.RunUntil(() =>
+        {
+            if (World.gameState == GameState.GameOver && balls < maxBalls)
+            {
+                balls++;
+                App.NumDiamonds = DiamondManager.CostExtraBall;
+                Assert.True(World.DiamondManager!.BuyItem(DiamondManager.BuyableItem.ExtraBall));
+                World.PlayExtraBall();
+            }
+            return World.maxLevelReached >= level || World.gameState == GameState.GameOver;
+        }, maxFrames, description);
+        return balls;
+    }
+
     /// <summary>Runs frames until the deferred queue is empty (the level window is built).</summary>
     public void SettleActions(int maxFrames = 60) =>
         Host.RunUntil(() => World.PendingActionCount == 0, maxFrames, "every queued world action has run");
