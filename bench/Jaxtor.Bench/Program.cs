@@ -8,13 +8,17 @@ public static class Program
 {
     /// <summary>
     /// `dotnet run -c Release --project bench/Jaxtor.Bench` runs the BenchmarkDotNet suite;
-    /// `-- --quick` runs the bench scene for a fixed number of frames and prints its figures.
+    /// `-- --quick` runs the bench scene for a fixed number of frames and prints its figures;
+    /// `-- --physics-share [SEED] [FRAMES]` plays the game scene and compares each frame with the Aether step inside it.
     /// </summary>
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "--levels")
             return LevelAllocationProfile.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1,
                 args.Length > 2 ? float.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 600f, args.Contains("--types"), args.Contains("--frames"));
+        if (args.Length > 0 && args[0] == "--physics-share")
+            return PhysicsShareProfile.Run(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 1,
+                args.Length > 2 ? int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture) : 30000);
         if (args.Length > 0 && args[0] == "--quick") return Quick(args.Length > 1 ? int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture) : 6000);
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
         return 0;

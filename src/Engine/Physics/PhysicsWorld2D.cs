@@ -531,6 +531,12 @@ public sealed class PhysicsWorld2D
 
     // ---- The fixed step ------------------------------------------------------------------------
 
+    /// <summary>
+    /// Stopwatch ticks spent inside Aether's own step since the world was made: with a frame's whole time
+    /// it tells what the engine and the game add on top of the physics, measured on the same frames.
+    /// </summary>
+    public long AetherStepTicks { get; private set; }
+
     /// <summary>One fixed step: push moved transforms to bodies, simulate, pull poses, deliver contacts.</summary>
     internal void Step(float dt)
     {
@@ -554,7 +560,9 @@ public sealed class PhysicsWorld2D
             for (int s = 0; s < steps; s++)
             {
                 ApplyHeldForces();
+                long started = System.Diagnostics.Stopwatch.GetTimestamp();
                 world.Step(h, ref iterations);
+                AetherStepTicks += System.Diagnostics.Stopwatch.GetTimestamp() - started;
             }
         }
         finally
