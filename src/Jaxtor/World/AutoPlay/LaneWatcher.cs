@@ -15,7 +15,8 @@ public interface ILaneWatcher
 
 /// <summary>
 /// Watches the obstacles as a player watches the screen: each one's place and, for the moving ones, where its
-/// present velocity takes it by the time the ball gets there. The lane is the path a throw from the left flipper
+/// motion since the last frame takes it by the time the ball gets there. (A path-driven body's own velocity is
+/// only set inside the physics step, so the motion is read from where the obstacle was seen.) The lane is the path a throw from the left flipper
 /// takes through an empty level (measured with the level check tool's trace); the right flipper's is its mirror.
 /// </summary>
 public sealed class LaneWatcher(WorldController world) : ILaneWatcher
@@ -35,8 +36,20 @@ public sealed class LaneWatcher(WorldController world) : ILaneWatcher
     /// <summary>Linear guesses go wrong as a mover turns; a player does not look further ahead than this.</summary>
     public const float MaxLookAhead = 1.5f;
 
+    // Where each moving obstacle stood in this frame and in the one before; swapped, never reallocated.
+    private Dictionary<GameObject, Vector2> seenNow = new(64), seenBefore = new(64);
+    private int seenFrame = -1;
+
     public bool IsClear(bool right, float pairY, float delay)
     {
+        int frame = Time.FrameCount;
+        if (frame != seenFrame)
+        {
+            (seenNow, seenBefore) = (seenBefore, seenNow);
+            if (frame != seenFrame + 1) seenBefore.Clear(); // not watched in the last frame: no motion known
+            seenNow.Clear();
+            seenFrame = frame;
+        }
         float top = pairY + WorldController.LEVEL_HEIGHT;
         Pool levels = world.levelPool;
         for (int i = 0; i < levels.Count; i++)
@@ -54,14 +67,17 @@ public sealed class LaneWatcher(WorldController world) : ILaneWatcher
         return true;
     }
 
-    private static bool Blocks(GameObject obstacle, bool right, float top, float delay)
+    private bool Blocks(GameObject obstacle, bool right, float top, float delay)
     {
-        Rigidbody2D? body = obstacle.GetComponent<Rigidbody2D>();
-        if (body == null) return false;
-        Vector2 velocity = body.Velocity;
+        if (obstacle.GetComponent<Rigidbody2D>() == null) return false; // only moving obstacles have bodies
+        Vector2 at = obstacle.Transform.Position;
+        seenNow[obstacle] = at;
+        float dt = Time.DeltaTime;
+        // Seen for the first time: wait a frame to see which way it goes.
+        if (!seenBefore.TryGetValue(obstacle, out Vector2 before) || dt <= 0f) return true;
+        Vector2 velocity = (at - before) / dt;
         if (velocity.LengthSquared() < AtRest * AtRest) return false;
         float reach = Reach(obstacle.GetComponent<Collider2D>());
-        Vector2 at = obstacle.Transform.Position;
         for (int i = 0; i < Lane.Length; i++)
         {
             Vector3 p = Lane[i];
