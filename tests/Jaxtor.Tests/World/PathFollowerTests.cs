@@ -10,7 +10,9 @@ public sealed class PathFollowerTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private PathFollower Build(FollowType type, float speed, bool loopOnEnd, params Vector2[] points)
+    private PathFollower Build(FollowType type, float speed, bool loopOnEnd, params Vector2[] points) => BuildFollower(type, speed, loopOnEnd, points, withBody: true);
+
+    private PathFollower BuildFollower(FollowType type, float speed, bool loopOnEnd, Vector2[] points, bool withBody)
     {
         var level = new GameObject("Level");
         var path = new Transform[points.Length];
@@ -24,7 +26,7 @@ public sealed class PathFollowerTests : IDisposable
         go.Transform.LocalPosition = points[0];
         go.SetActive(false);
         go.AddComponent<CircleCollider2D>().Radius = 0.4f;
-        go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        if (withBody) go.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
         PathFollower follower = go.AddComponent<PathFollower>();
         follower.type = type;
         follower.speed = speed;
@@ -158,5 +160,60 @@ public sealed class PathFollowerTests : IDisposable
         go.AddComponent<PathFollower>();
         var e = Assert.Throws<InvalidOperationException>(() => go.SetActive(true));
         Assert.Contains("at least one", e.Message);
+    }
+
+    public static TheoryData<FollowType, bool> ForecastCases => new()
+    {
+        { FollowType.Lerp, false },
+        { FollowType.Lerp, true },
+        { FollowType.MoveTowards, false },
+        { FollowType.MoveTowards, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForecastCases))]
+    public void A_forecast_foresees_where_the_path_takes_the_obstacle_across_turns(FollowType type, bool loopOnEnd)
+    {
+        // Without a body the transform is moved in the same frame, so it shows the follower's own steps exactly.
+        PathFollower f = BuildFollower(type, 2.5f, loopOnEnd, [new(0, 0), new(2, 0), new(2, 1.5f)], withBody: false);
+        host.Step(7); // start between points
+        PathFollower.PathForecast forecast = f.Forecast();
+        // Four seconds pass several points and, for a back-and-forth path, a turn at the end.
+        for (int frame = 0; frame < 240; frame++)
+        {
+            forecast.Step(1f / 60f);
+            host.Step();
+            Assert.True(Vector2.Distance(forecast.Position, f.Transform.Position) < 1e-3f,
+                $"frame {frame}: foresaw {forecast.Position}, was at {f.Transform.Position}");
+        }
+    }
+
+    [Fact]
+    public void Looking_ahead_moves_nothing()
+    {
+        PathFollower f = BuildFollower(FollowType.MoveTowards, 2f, false, [new(0, 0), new(3, 0)], withBody: false);
+        host.Step(5);
+        Vector2 at = f.Transform.Position;
+        int point = f.currentPoint;
+        PathFollower.PathForecast forecast = f.Forecast();
+        for (int i = 0; i < 120; i++) forecast.Step(1f / 60f);
+        Assert.Equal(at, f.Transform.Position);
+        Assert.Equal(point, f.currentPoint);
+        // A second forecast from the same moment starts where the first did.
+        PathFollower.PathForecast again = f.Forecast();
+        again.Step(1f / 60f);
+        host.Step();
+        Assert.True(Vector2.Distance(again.Position, f.Transform.Position) < 1e-3f);
+    }
+
+    [Fact]
+    public void A_gate_waiting_for_a_hit_is_not_moving_and_its_forecast_stays_put()
+    {
+        PathFollower f = Build(FollowType.OnCollision, 3f, true, new(0, 0), new(0, -1));
+        host.Step(10);
+        Assert.False(f.IsMoving);
+        PathFollower.PathForecast forecast = f.Forecast();
+        for (int i = 0; i < 60; i++) forecast.Step(1f / 60f);
+        Assert.Equal(f.Transform.Position, forecast.Position);
     }
 }

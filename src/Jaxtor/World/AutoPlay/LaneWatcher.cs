@@ -14,10 +14,9 @@ public interface ILaneWatcher
 }
 
 /// <summary>
-/// Watches the obstacles as a player watches the screen: each one's place and, for the moving ones, where its
-/// motion since the last frame takes it by the time the ball gets there. (A path-driven body's own velocity is
-/// only set inside the physics step, so the motion is read from where the obstacle was seen.) The lane is the path a throw from the left flipper
-/// takes through an empty level (measured with the level check tool's trace); the right flipper's is its mirror.
+/// Watches the obstacles as a player who has seen their cycles does: for each moving one, where its path takes it
+/// while the ball rolls off the flipper and flies. The lane is the path a throw from the left flipper takes through
+/// an empty level (measured with the level check tool's trace); the right flipper's is its mirror.
 /// </summary>
 public sealed class LaneWatcher(WorldController world) : ILaneWatcher
 {
@@ -31,25 +30,14 @@ public sealed class LaneWatcher(WorldController world) : ILaneWatcher
 
     /// <summary>The ball's radius and the spread of throws around the lane.</summary>
     public const float Clearance = Scenes.EndlessScene.BallRadius + 0.1f;
-    private const float AtRest = 0.05f;
 
-    /// <summary>Linear guesses go wrong as a mover turns; a player does not look further ahead than this.</summary>
-    public const float MaxLookAhead = 1.5f;
+    /// <summary>Throws vary: the ball may pass a point of the lane this much sooner or later.</summary>
+    public const float TimeSpread = 0.1f;
 
-    // Where each moving obstacle stood in this frame and in the one before; swapped, never reallocated.
-    private Dictionary<GameObject, Vector2> seenNow = new(64), seenBefore = new(64);
-    private int seenFrame = -1;
+    private const float ForecastStep = 1f / 60f;
 
     public bool IsClear(bool right, float pairY, float delay)
     {
-        int frame = Time.FrameCount;
-        if (frame != seenFrame)
-        {
-            (seenNow, seenBefore) = (seenBefore, seenNow);
-            if (frame != seenFrame + 1) seenBefore.Clear(); // not watched in the last frame: no motion known
-            seenNow.Clear();
-            seenFrame = frame;
-        }
         float top = pairY + WorldController.LEVEL_HEIGHT;
         Pool levels = world.levelPool;
         for (int i = 0; i < levels.Count; i++)
@@ -67,27 +55,28 @@ public sealed class LaneWatcher(WorldController world) : ILaneWatcher
         return true;
     }
 
-    private bool Blocks(GameObject obstacle, bool right, float top, float delay)
+    private static bool Blocks(GameObject obstacle, bool right, float top, float delay)
     {
-        if (obstacle.GetComponent<Rigidbody2D>() == null) return false; // only moving obstacles have bodies
-        Vector2 at = obstacle.Transform.Position;
-        seenNow[obstacle] = at;
-        float dt = Time.DeltaTime;
-        // Seen for the first time: wait a frame to see which way it goes.
-        if (!seenBefore.TryGetValue(obstacle, out Vector2 before) || dt <= 0f) return true;
-        Vector2 velocity = (at - before) / dt;
-        if (velocity.LengthSquared() < AtRest * AtRest) return false;
-        float reach = Reach(obstacle.GetComponent<Collider2D>());
-        for (int i = 0; i < Lane.Length; i++)
+        // Waiting does not move an obstacle at rest, so it never holds the throw back.
+        PathFollower? follower = obstacle.GetComponent<PathFollower>();
+        if (follower == null || !follower.IsMoving) return false;
+        float reach = Reach(obstacle.GetComponent<Collider2D>()) + Clearance;
+        PathFollower.PathForecast forecast = follower.Forecast();
+        float end = delay + Lane[^1].Z + TimeSpread;
+        for (float t = 0f; t <= end; t += ForecastStep)
         {
-            Vector3 p = Lane[i];
-            var ball = new Vector2(right ? -p.X : p.X, top + p.Y);
-            Vector2 there = at + velocity * MathF.Min(delay + p.Z, MaxLookAhead);
-            if (Vector2.Distance(there, ball) < reach + Clearance) return true;
+            forecast.Step(ForecastStep);
+            Vector2 at = forecast.Position;
+            for (int i = 0; i < Lane.Length; i++)
+            {
+                Vector3 p = Lane[i];
+                if (MathF.Abs(delay + p.Z - t) > TimeSpread) continue;
+                var ball = new Vector2(right ? -p.X : p.X, top + p.Y);
+                if (Vector2.Distance(at, ball) < reach) return true;
+            }
         }
         return false;
     }
-
     /// <summary>The radius of a circle round the obstacle's outline.</summary>
     public static float Reach(Collider2D? collider)
     {

@@ -84,18 +84,68 @@ public class PathFollower : Behaviour
         GoToNextPoint();
     }
 
-    private void GoToNextPoint()
+    private void GoToNextPoint() => NextPoint(ref currentPoint, ref direction, path.Length, loopOnEnd);
+
+    private static void NextPoint(ref int point, ref int direction, int length, bool loopOnEnd)
     {
-        currentPoint += direction;
-        if (direction == 1 && currentPoint >= path.Length)
+        point += direction;
+        if (direction == 1 && point >= length)
         {
-            if (loopOnEnd) currentPoint = 0;
-            else { currentPoint -= 2; direction = -1; }
+            if (loopOnEnd) point = 0;
+            else { point -= 2; direction = -1; }
         }
-        else if (direction == -1 && currentPoint < 0)
+        else if (direction == -1 && point < 0)
         {
-            if (loopOnEnd) currentPoint = path.Length - 1;
-            else { currentPoint += 2; direction = 1; }
+            if (loopOnEnd) point = length - 1;
+            else { point += 2; direction = 1; }
+        }
+    }
+
+    /// <summary>True when the obstacle moves without being hit, or is gliding after a hit.</summary>
+    public bool IsMoving => type != FollowType.OnCollision || isMovingAfterCollision;
+
+    /// <summary>
+    /// Follows this obstacle's path ahead of time, frame by frame as <see cref="Update"/> would, as if nothing hits it.
+    /// It starts where the body stands after the coming physics step, one frame ahead of the transform.
+    /// </summary>
+    public PathForecast Forecast() => new(this, position, currentPoint, direction, isMovingAfterCollision);
+
+    /// <summary>Where a path takes its obstacle in the frames to come; a value, so looking ahead moves nothing.</summary>
+    public struct PathForecast
+    {
+        private readonly PathFollower follower;
+        private Vector2 position;
+        private int point, direction;
+        private bool gliding;
+
+        internal PathForecast(PathFollower follower, Vector2 position, int point, int direction, bool gliding)
+        {
+            this.follower = follower;
+            this.position = position;
+            this.point = point;
+            this.direction = direction;
+            this.gliding = gliding;
+        }
+
+        public readonly Vector2 Position => position;
+
+        /// <summary>One frame of <paramref name="dt"/> seconds.</summary>
+        public void Step(float dt)
+        {
+            PathFollower f = follower;
+            if (dt <= 0f || f.path.Length == 0) return;
+            Vector2 target = f.path[point].Position;
+            float d = Vector2.Distance(position, target);
+            switch (f.type)
+            {
+                case FollowType.Lerp: position = Mathf.Lerp(position, target, dt * f.speed); break;
+                case FollowType.MoveTowards: position = Mathf.MoveTowards(position, target, dt * f.speed); break;
+                case FollowType.OnCollision: if (gliding) position = Mathf.Lerp(position, target, dt * f.speed); break;
+            }
+            if (d > f.reachDist) return;
+            // A glide after a hit ends at its point; no further hit is foreseen.
+            if (f.type == FollowType.OnCollision) gliding = false;
+            NextPoint(ref point, ref direction, f.path.Length, f.loopOnEnd);
         }
     }
 
