@@ -36,12 +36,14 @@ if (screenshot != null)
     LevelTemplateData shown = folder == null
         ? LevelTemplateLibrary.Authored[from]
         : LevelTemplateData.Parse(File.ReadAllText(Path.Combine(folder, $"level_{from:00}.json")), $"level_{from:00}.json");
-    return TemplateSnapshot.Save(shown, screenshot, 2.5f);
+    // After the countdown, so its numbers do not hide the middle of the level.
+    return TemplateSnapshot.Save(shown, screenshot, 7.2f);
 }
 
 Console.WriteLine($"| template | name | pass rate | median time to pass (s) | balls lost | diamonds reachable |");
 Console.WriteLine("|---|---|---|---|---|---|");
 int failing = 0;
+var results = new Dictionary<int, (float Rate, float? Median)>();
 using StreamWriter? traceWriter = trace == null ? null : new StreamWriter(trace);
 traceWriter?.WriteLine("template,seed,time,x,y");
 for (int t = from; t <= to; t++)
@@ -68,7 +70,9 @@ for (int t = from; t <= to; t++)
     float rate = (float)times.Count / seeds;
     string median = times.Count == 0 ? "—" : times[times.Count / 2].ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
     if (rate < 0.8f) failing++;
+    results[t] = (rate, times.Count == 0 ? null : times[times.Count / 2]);
     Console.WriteLine($"| {t} | {data.Name} | {rate * 100:0} % | {median} | {lost} | {reached}/{reachable.Length} |");
 }
+DifficultyCurve.Print(results, Console.Out);
 Console.WriteLine(failing == 0 ? "every template passed in at least 80 % of the tries" : $"{failing} template(s) passed in fewer than 80 % of the tries");
 return failing == 0 ? 0 : 1;

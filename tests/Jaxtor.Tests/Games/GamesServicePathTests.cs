@@ -179,8 +179,9 @@ public sealed class GamesServicePathTests : IDisposable
         ClimbTo(scene, 15);
         unlocked.Clear();
         LoseTheBall(scene);
-        scene.Host.Step(2);
-        Assert.Equal(GPGSIds.achievement_step_by_step, UnlockNotice.Instance!.Showing);
+        // Notices of the climb's own unlocks may still be queued ahead of the game over's.
+        scene.Host.RunUntil(() => UnlockNotice.Instance!.Showing == GPGSIds.achievement_step_by_step, 60 * 30, "the game over's unlock is shown");
+        Assert.Equal(GameState.GameOver, scene.World.gameState);
 
         RectF Rect(string path) => GameObject.Find(path)!.GetComponent<RectTransform>()!.ScreenRect;
         RectF banner = Rect("UnlockNotice/Banner/Shadow");
