@@ -28,6 +28,9 @@ public sealed class PolygonCollider2D : Collider2D
         }
     }
 
+    /// <summary>The outline as set, without a copy, for code that reads it every frame.</summary>
+    public ReadOnlySpan<System.Numerics.Vector2> Outline => points;
+
     /// <summary>How many convex pieces the outline was split into.</summary>
     public int PieceCount => pieces.Count;
 

@@ -89,4 +89,16 @@ public sealed class ColliderShapeTests
         Assert.True(rb.GetComponent<CircleCollider2D>()!.OverlapPoint(new Vector2(3.9f, 0)));
         Assert.Throws<ArgumentOutOfRangeException>(() => rb.GetComponent<CircleCollider2D>()!.Radius = 0f);
     }
+
+    [Fact]
+    public void TheOutlineReadsThePointsAsSetWhileChangingAReadCopyChangesNothing()
+    {
+        using var scene = new PhysicsScene();
+        var collider = new GameObject("poly").AddComponent<PolygonCollider2D>();
+        collider.Points = [new(0, 0), new(2, 0), new(0, 2)];
+        Vector2[] copy = collider.Points;
+        copy[0] = new(5, 5);
+        Assert.Equal([new(0, 0), new(2, 0), new(0, 2)], collider.Outline.ToArray());
+        Assert.Equal(collider.Points, collider.Outline.ToArray());
+    }
 }

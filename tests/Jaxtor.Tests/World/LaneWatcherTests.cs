@@ -56,4 +56,27 @@ public class LaneWatcherTests
         Assert.Equal(0, blocked);
         Assert.Equal(300, clear);
     }
+
+    [Fact]
+    public void Watching_a_moving_polygon_allocates_nothing()
+    {
+        // The player looks every frame while it waits; a copy of an outline per look shows up in a steady run.
+        LevelTemplateData data = LevelTemplateData.Parse("""
+            { "template": 0, "obstacles": [ { "shape": "polygon", "size": "Small", "x": -1.6, "y": -3.0, "points": [[0, -0.4], [0.3, 0], [0, 0.4], [-0.3, 0]],
+              "path": { "follow": "MoveTowards", "speed": 1.5, "loopOnEnd": false, "points": [[-1.6, -3.0], [1.6, -3.0]] } } ] }
+            """, "level_00.json");
+        var prefabs = new Prefab[LevelTemplateLibrary.TemplateCount];
+        for (int n = 0; n < prefabs.Length; n++)
+        {
+            int number = n;
+            prefabs[n] = new Prefab($"Level {n:00}", root => LevelTemplateLibrary.BuildLevel(root, data, number));
+        }
+        using WorldScene scene = WorldScene.Create(levels: () => prefabs);
+        scene.RunUntilPlaying();
+        var lanes = new LaneWatcher(scene.World);
+        lanes.IsClear(right: false, pairY: 0f, delay: 0.6f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) lanes.IsClear(right: i % 2 == 0, pairY: 0f, delay: 0.6f);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

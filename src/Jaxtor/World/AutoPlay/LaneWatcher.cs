@@ -86,7 +86,7 @@ public sealed class LaneWatcher(WorldController world) : ILaneWatcher
             case BoxCollider2D box: return 0.5f * box.Size.Length();
             case PolygonCollider2D polygon:
                 float r = 0f;
-                Vector2[] points = polygon.Points;
+                ReadOnlySpan<Vector2> points = polygon.Outline;
                 for (int i = 0; i < points.Length; i++) r = MathF.Max(r, points[i].Length());
                 return r;
             default: return 0f;
