@@ -159,4 +159,22 @@ public class TemplateSetTests
             Assert.Equal(-1, text.IndexOf(row, first + 1, StringComparison.Ordinal));
         }
     }
+
+    [Fact]
+    public void Every_template_has_a_name_of_its_own_and_the_intent_list_gives_the_same_name()
+    {
+        // A designer finds a template by its name; two with one name, or a list that says another, send them to the wrong file.
+        string text = File.ReadAllText(TemplateGeometry.ContentFile("INTENTS.md"));
+        var seen = new Dictionary<string, int>();
+        for (int i = 0; i < LevelTemplateLibrary.AuthoredCount; i++)
+        {
+            string name = LevelTemplateLibrary.Authored[i].Name;
+            Assert.False(string.IsNullOrWhiteSpace(name), $"template {i} has no name");
+            Assert.False(seen.TryGetValue(name, out int other), $"templates {other} and {i} are both called \"{name}\"");
+            seen[name] = i;
+            var row = System.Text.RegularExpressions.Regex.Match(text, $@"\n\| {i} \| \d+ \| (.*?) \|");
+            Assert.True(row.Success, $"template {i} has no intent line");
+            Assert.Equal(name, row.Groups[1].Value);
+        }
+    }
 }
