@@ -40,8 +40,9 @@ if (screenshot != null)
     return TemplateSnapshot.Save(shown, screenshot, 7.2f);
 }
 
-Console.WriteLine($"| template | name | pass rate | median time to pass (s) | balls lost | diamonds reachable |");
-Console.WriteLine("|---|---|---|---|---|---|");
+Console.WriteLine($"| template | first met | name | pass rate | median time to pass (s) | balls lost | diamonds reachable |");
+Console.WriteLine("|---|---|---|---|---|---|---|");
+int[] firstMet = DifficultyCurve.FirstMet();
 int failing = 0;
 var results = new Dictionary<int, (float Rate, float? Median)>();
 using StreamWriter? traceWriter = trace == null ? null : new StreamWriter(trace);
@@ -71,7 +72,7 @@ for (int t = from; t <= to; t++)
     string median = times.Count == 0 ? "—" : times[times.Count / 2].ToString("0.0", System.Globalization.CultureInfo.InvariantCulture);
     if (rate < 0.8f) failing++;
     results[t] = (rate, times.Count == 0 ? null : times[times.Count / 2]);
-    Console.WriteLine($"| {t} | {data.Name} | {rate * 100:0} % | {median} | {lost} | {reached}/{reachable.Length} |");
+    Console.WriteLine($"| {t} | {firstMet[t]} | {data.Name} | {rate * 100:0} % | {median} | {lost} | {reached}/{reachable.Length} |");
 }
 DifficultyCurve.Print(results, Console.Out);
 Console.WriteLine(failing == 0 ? "every template passed in at least 80 % of the tries" : $"{failing} template(s) passed in fewer than 80 % of the tries");
