@@ -17,6 +17,7 @@ public static class EndlessScene
     public static readonly Color BackgroundColor = Color.FromRgb(0x131823);
     public static readonly Color WallColor = Color.FromRgb(0x262F40);
     public static readonly Color BallColor = Color.FromRgb(0xFFF1DC);
+    public const float BallRimWidth = 0.03f;
     public static readonly Color DeathLineColor = new(0.93f, 0.22f, 0.25f, 0.55f);
     public static readonly Color DeathZoneColor = new(0.93f, 0.22f, 0.25f, 0.12f);
 
@@ -110,6 +111,15 @@ public static class EndlessScene
         sprite.Shape = SpriteShape.Circle;
         sprite.Size = new Vector2(BallRadius * 2f, BallRadius * 2f);
         sprite.Color = BallColor;
+        sprite.SortingOrder = 1;
+        // A rim in the background colour, drawn under the ball but over the obstacles: invisible in the open shaft,
+        // it keeps the ball apart from a pale obstacle it touches.
+        var rim = new GameObject("Rim", ball.Transform);
+        SpriteRenderer rimSprite = rim.AddComponent<SpriteRenderer>();
+        rimSprite.SortingLayerName = WorldLayers.BallSorting;
+        rimSprite.Shape = SpriteShape.Circle;
+        rimSprite.Size = new Vector2((BallRadius + BallRimWidth) * 2f, (BallRadius + BallRimWidth) * 2f);
+        rimSprite.Color = BackgroundColor;
         ball.AddComponent<BallController>();
         return ball;
     }

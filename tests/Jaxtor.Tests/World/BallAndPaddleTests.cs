@@ -15,6 +15,21 @@ public class BallAndPaddleTests
         }
     }
 
+    [Fact]
+    public void The_ball_has_a_rim_in_the_background_colour_drawn_just_under_it_and_over_the_obstacles()
+    {
+        // The palette's pale yellow is close to the ball's cream; the rim keeps a touching obstacle apart from the ball.
+        using WorldScene scene = WorldScene.Create();
+        GameObject ball = scene.World.ball!;
+        SpriteRenderer fill = ball.GetComponent<SpriteRenderer>()!;
+        SpriteRenderer rim = ball.Transform.Find("Rim")!.GameObject.GetComponent<SpriteRenderer>()!;
+        Assert.Equal(Jaxtor.Scenes.EndlessScene.BackgroundColor, rim.Color);
+        Assert.Equal(fill.SortingLayerName, rim.SortingLayerName);
+        Assert.True(rim.SortingOrder < fill.SortingOrder);
+        Assert.True(rim.Size.X > fill.Size.X && rim.Size.X <= fill.Size.X + 0.1f, $"rim {rim.Size.X}, ball {fill.Size.X}");
+        Assert.Null(ball.Transform.Find("Rim")!.GameObject.GetComponent<Collider2D>());
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, true)]
