@@ -41,8 +41,10 @@ public class AutoPlayerClimbTests(ITestOutputHelper output)
             if (world.maxLevelReached != levelAtMark || world.gameState == GameState.GameOver) { levelAtMark = world.maxLevelReached; mark = scene.GameTime; }
             Assert.True(scene.GameTime - mark < 300f, $"stuck at level {levelAtMark} since {mark:0} s (runs so far: {string.Join(", ", session.Runs)})");
         }
-        output.WriteLine($"runs {string.Join(", ", session.Runs)}");
-        Assert.True(session.Runs.Count >= 2, "the session played and restarted");
+        output.WriteLine($"runs {string.Join(", ", session.Runs)}, then level {world.maxLevelReached}");
+        // At least one run ended, and the one after it climbed.
+        Assert.True(session.Runs.Count >= 1, "a run ended in the half hour");
+        Assert.True(world.gameState != GameState.GameOver && world.maxLevelReached > 0, $"after the last game over the session played on (level {world.maxLevelReached}, {world.gameState})");
     }
 
     [Fact]

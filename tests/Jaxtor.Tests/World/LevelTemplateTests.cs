@@ -76,19 +76,30 @@ public class LevelTemplateTests
     {
         // A ball hugging a wall has its centre 0.25 from it. Where an obstacle leaves less than a ball's
         // width to the wall, its highest point must be at least that close to the wall, or a ball that
-        // lands between them comes to rest there for good.
-        const float wall = LevelGuide.HalfWidth, hug = wall - 0.25f;
+        // lands between them comes to rest there for good. A gap of just over a ball's width holds it too:
+        // the contact skins of both shapes make it narrower (a rhombus 0.504 from the wall held a ball for good).
+        const float wall = LevelGuide.HalfWidth, hug = wall - 0.25f, passes = 0.6f;
         LevelTemplateData t = LevelTemplateLibrary.Authored[template];
         foreach (ObstacleData o in t.Obstacles)
         {
             var places = new List<Vector2> { new(o.X, o.Y) };
             if (o.Path != null) foreach (float[] p in o.Path.Points) places.Add(new Vector2(p[0], p[1]));
-            foreach (Vector2 at in places)
+            string? Pocket(Vector2 at)
             {
                 (float minX, float maxX, Vector2 top) = Outline(o, at);
                 string where = $"template {template}, {o.Size} {o.Shape} at {at}";
-                if (maxX > wall - 0.5f) Assert.True(top.X >= hug, $"{where}: a ball can rest between it and the right wall (top at {top})");
-                if (minX < -wall + 0.5f) Assert.True(top.X <= -hug, $"{where}: a ball can rest between it and the left wall (top at {top})");
+                if (maxX > wall - passes && top.X < hug) return $"{where}: a ball can rest between it and the right wall (top at {top})";
+                if (minX < -wall + passes && top.X > -hug) return $"{where}: a ball can rest between it and the left wall (top at {top})";
+                return null;
+            }
+            // A mover that goes on by itself only holds a ball until it moves on (a kinematic body pushes the ball
+            // aside); one moved by hits stays where the ball holds it.
+            bool movesOn = o.Path != null && o.Path.Follow != FollowType.OnCollision && places.Distinct().Count() > 1;
+            if (movesOn) continue;
+            foreach (Vector2 at in places)
+            {
+                string? pocket = Pocket(at);
+                Assert.True(pocket == null, pocket);
             }
         }
     }
