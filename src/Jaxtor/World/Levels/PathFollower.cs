@@ -48,18 +48,7 @@ public class PathFollower : Behaviour
         if (dt <= 0f) return;
         Vector2 target = path[currentPoint].Position;
         float d = Vector2.Distance(position, target);
-        switch (type)
-        {
-            case FollowType.Lerp:
-                position = Mathf.Lerp(position, target, dt * speed);
-                break;
-            case FollowType.MoveTowards:
-                position = Mathf.MoveTowards(position, target, dt * speed);
-                break;
-            case FollowType.OnCollision:
-                if (isMovingAfterCollision) position = Mathf.Lerp(position, target, dt * speed);
-                break;
-        }
+        position = Move(type, isMovingAfterCollision, position, target, dt * speed);
         if (body != null && body.BodyType == RigidbodyType2D.Kinematic && body.IsSimulated) body.MovePosition(position);
         else Transform.Position = position;
 
@@ -83,6 +72,14 @@ public class PathFollower : Behaviour
         }
         GoToNextPoint();
     }
+
+    /// <summary>One frame's move towards the target; shared with <see cref="PathForecast"/> so a forecast moves as the obstacle does.</summary>
+    private static Vector2 Move(FollowType type, bool gliding, Vector2 position, Vector2 target, float step) => type switch
+    {
+        FollowType.Lerp => Mathf.Lerp(position, target, step),
+        FollowType.MoveTowards => Mathf.MoveTowards(position, target, step),
+        _ => gliding ? Mathf.Lerp(position, target, step) : position,
+    };
 
     private void GoToNextPoint() => NextPoint(ref currentPoint, ref direction, path.Length, loopOnEnd);
 
@@ -136,12 +133,7 @@ public class PathFollower : Behaviour
             if (dt <= 0f || f.path.Length == 0) return;
             Vector2 target = f.path[point].Position;
             float d = Vector2.Distance(position, target);
-            switch (f.type)
-            {
-                case FollowType.Lerp: position = Mathf.Lerp(position, target, dt * f.speed); break;
-                case FollowType.MoveTowards: position = Mathf.MoveTowards(position, target, dt * f.speed); break;
-                case FollowType.OnCollision: if (gliding) position = Mathf.Lerp(position, target, dt * f.speed); break;
-            }
+            position = Move(f.type, gliding, position, target, dt * f.speed);
             if (d > f.reachDist) return;
             // A glide after a hit ends at its point; no further hit is foreseen.
             if (f.type == FollowType.OnCollision) gliding = false;
