@@ -28,7 +28,7 @@ public static class TemplateSnapshot
         EngineObject.DontDestroyOnLoad(shell);
         app.ShowHelp = false;
         SceneCatalog.RegisterAll(host.Runtime.Scenes);
-        host.Runtime.Scenes.Register(SceneCatalog.Endless, () => EndlessScene.BuildWorld(0, TemplateTrial.OnlyTemplate(data)));
+        host.Runtime.Scenes.Register(SceneCatalog.Endless, () => EndlessScene.BuildWorld(0, LevelTemplateLibrary.BuildPrefabsOf(data)));
         SceneManager.LoadScene(SceneCatalog.Endless);
         host.Run();
         return 0;

@@ -39,7 +39,7 @@ public static class TemplateTrial
         // The help screen holds the ball while the level runs; leaving it starts the countdown, as "Got it!" does.
         app.ShowHelp = true;
         SceneCatalog.RegisterAll(host.Runtime.Scenes);
-        host.Runtime.Scenes.Register(SceneCatalog.Endless, () => EndlessScene.BuildWorld(0, OnlyTemplate(data)));
+        host.Runtime.Scenes.Register(SceneCatalog.Endless, () => EndlessScene.BuildWorld(0, LevelTemplateLibrary.BuildPrefabsOf(data)));
         host.LoadScene(SceneCatalog.Endless);
         WorldController world = EngineObject.FindObjectOfType<WorldController>()!;
         float meeting = (float)new Random(seed).NextDouble() * MaxMeetingSeconds;
@@ -63,16 +63,5 @@ public static class TemplateTrial
             if (world.maxLevelReached >= climbs) return new TrialResult(true, elapsed, touched);
             if (world.gameState == GameState.GameOver || elapsed > limitSeconds) return new TrialResult(false, elapsed, touched, world.gameState == GameState.GameOver);
         }
-    }
-
-    public static Prefab[] OnlyTemplate(LevelTemplateData data)
-    {
-        var prefabs = new Prefab[LevelTemplateLibrary.TemplateCount];
-        for (int n = 0; n < prefabs.Length; n++)
-        {
-            int number = n;
-            prefabs[n] = new Prefab($"Level {n:00}", root => LevelTemplateLibrary.BuildLevel(root, data, number));
-        }
-        return prefabs;
     }
 }

@@ -16,17 +16,7 @@ public class LaneWatcherTests
     private static (int Clear, int Blocked) Watch(string json)
     {
         LevelTemplateData data = LevelTemplateData.Parse(json, "level_00.json");
-        Prefab[] OnlyThis()
-        {
-            var prefabs = new Prefab[LevelTemplateLibrary.TemplateCount];
-            for (int n = 0; n < prefabs.Length; n++)
-            {
-                int number = n;
-                prefabs[n] = new Prefab($"Level {n:00}", root => LevelTemplateLibrary.BuildLevel(root, data, number));
-            }
-            return prefabs;
-        }
-        using WorldScene scene = WorldScene.Create(levels: OnlyThis);
+        using WorldScene scene = WorldScene.Create(levels: () => LevelTemplateLibrary.BuildPrefabsOf(data));
         scene.RunUntilPlaying();
         var lanes = new LaneWatcher(scene.World);
         int clear = 0, blocked = 0;
@@ -65,13 +55,7 @@ public class LaneWatcherTests
             { "template": 0, "obstacles": [ { "shape": "polygon", "size": "Small", "x": -1.6, "y": -3.0, "points": [[0, -0.4], [0.3, 0], [0, 0.4], [-0.3, 0]],
               "path": { "follow": "MoveTowards", "speed": 1.5, "loopOnEnd": false, "points": [[-1.6, -3.0], [1.6, -3.0]] } } ] }
             """, "level_00.json");
-        var prefabs = new Prefab[LevelTemplateLibrary.TemplateCount];
-        for (int n = 0; n < prefabs.Length; n++)
-        {
-            int number = n;
-            prefabs[n] = new Prefab($"Level {n:00}", root => LevelTemplateLibrary.BuildLevel(root, data, number));
-        }
-        using WorldScene scene = WorldScene.Create(levels: () => prefabs);
+        using WorldScene scene = WorldScene.Create(levels: () => LevelTemplateLibrary.BuildPrefabsOf(data));
         scene.RunUntilPlaying();
         var lanes = new LaneWatcher(scene.World);
         lanes.IsClear(right: false, pairY: 0f, delay: 0.6f);

@@ -165,18 +165,7 @@ public class LevelTemplateTests
     [MemberData(nameof(Authored))]
     public void The_built_in_player_climbs_a_shaft_made_only_of_one_template(int template)
     {
-        Prefab[] OnlyThis()
-        {
-            var prefabs = new Prefab[LevelTemplateLibrary.TemplateCount];
-            LevelTemplateData data = LevelTemplateLibrary.Authored[template];
-            for (int n = 0; n < prefabs.Length; n++)
-            {
-                int number = n;
-                prefabs[n] = new Prefab($"Level {n:00}", root => LevelTemplateLibrary.BuildLevel(root, data, number));
-            }
-            return prefabs;
-        }
-        using WorldScene scene = WorldScene.Create(seed: template + 1, levels: OnlyThis);
+        using WorldScene scene = WorldScene.Create(seed: template + 1, levels: () => LevelTemplateLibrary.BuildPrefabsOf(LevelTemplateLibrary.Authored[template]));
         AutoPlayerDriver.Attach(scene.World, scene.Host.Input);
         scene.RunUntilPlaying();
         int balls = scene.ClimbWithExtraBalls(level: 4, maxBalls: 6, 60 * 240, $"the built-in player has climbed four levels of template {template}");

@@ -20,12 +20,17 @@ public static class LevelTemplateLibrary
     public static int AuthoredCount => Authored.Count;
 
     /// <summary>One prefab per template number 0–85; each copy's Level.levelTemplate is its own number.</summary>
-    public static Prefab[] BuildPrefabs()
+    public static Prefab[] BuildPrefabs() => BuildPrefabs(n => Authored[n]);
+
+    /// <summary>A shaft of one template: every number builds <paramref name="data"/>, as the check tool and tests climb it.</summary>
+    public static Prefab[] BuildPrefabsOf(LevelTemplateData data) => BuildPrefabs(_ => data);
+
+    private static Prefab[] BuildPrefabs(Func<int, LevelTemplateData> dataOf)
     {
         var prefabs = new Prefab[TemplateCount];
         for (int n = 0; n < TemplateCount; n++)
         {
-            LevelTemplateData data = Authored[n];
+            LevelTemplateData data = dataOf(n);
             int number = n;
             prefabs[n] = new Prefab($"Level {n:00}", root => BuildLevel(root, data, number));
         }
