@@ -44,6 +44,16 @@ public sealed class GamesServicePathTests : IDisposable
     private static void LoseTheBall(WorldScene scene) =>
         scene.Host.RunUntil(() => scene.World.gameState == GameState.GameOver, 60 * 60, "the ball fell into the death line and the run ended");
 
+    /// <summary>Climbs to the level (fast, which unlocks the fast level-up trackers on the way), loses the ball and
+    /// gives what the game over itself unlocked.</summary>
+    private List<string> UnlocksOfAGameOverAt(WorldScene scene, int level)
+    {
+        ClimbTo(scene, level);
+        int before = unlocked.Count;
+        LoseTheBall(scene);
+        return unlocked.GetRange(before, unlocked.Count - before);
+    }
+
     private int Steps(string id) => bridge.Local.LoadAchievementState(id).CurrentSteps;
 
     [Fact]
@@ -51,10 +61,7 @@ public sealed class GamesServicePathTests : IDisposable
     {
         using WorldScene scene = SignedInWorld();
         scene.RunUntilPlaying();
-        ClimbTo(scene, 70); // climbing this fast unlocks the fast level-up trackers on the way
-        int before = unlocked.Count;
-        LoseTheBall(scene);
-        List<string> atGameOver = unlocked.GetRange(before, unlocked.Count - before);
+        List<string> atGameOver = UnlocksOfAGameOverAt(scene, 70);
 
         Assert.Equal(70, bridge.Local.LoadScores(GPGSIds.leaderboard_top_scores)[0].Score);
         Assert.Equal(new[]
@@ -72,10 +79,7 @@ public sealed class GamesServicePathTests : IDisposable
     {
         using WorldScene scene = SignedInWorld();
         scene.RunUntilPlaying();
-        ClimbTo(scene, 50); // climbing this fast unlocks the fast level-up trackers on the way
-        int before = unlocked.Count;
-        LoseTheBall(scene);
-        List<string> atGameOver = unlocked.GetRange(before, unlocked.Count - before);
+        List<string> atGameOver = UnlocksOfAGameOverAt(scene, 50);
 
         Assert.Equal(new[] { GPGSIds.achievement_step_by_step, GPGSIds.achievement_28_levels_later }, atGameOver);
         Assert.False(bridge.Local.LoadAchievementState(GPGSIds.achievement_area_51).IsUnlocked);
