@@ -16,9 +16,7 @@ public static class AboutScene
 
     public static void Build()
     {
-        PersistentObjects.Add();
-        MenuWidgets.CreateCamera();
-        Canvas canvas = MenuWidgets.CreateCanvas("Canvas");
+        Canvas canvas = PersistentObjects.AddWithMenuCanvas();
         Transform root = canvas.Transform;
 
         Text title = MenuWidgets.CreateLabel(root, "Title", "", 120f, new Vector2(0, 800), new Vector2(1000, 160), MenuPalette.Text);

@@ -11,6 +11,14 @@ namespace Jaxtor.Scenes;
 /// </summary>
 public static class PersistentObjects
 {
+    /// <summary>What every menu scene starts with: these objects, the menu camera and the canvas it returns to build on.</summary>
+    public static Canvas AddWithMenuCanvas()
+    {
+        Add();
+        Screens.MenuWidgets.CreateCamera();
+        return Screens.MenuWidgets.CreateCanvas("Canvas");
+    }
+
     public static void Add()
     {
         new GameObject("JaxtorApp").AddComponent<JaxtorApp>();

@@ -12,9 +12,7 @@ public static class StartScene
 
     public static void Build()
     {
-        PersistentObjects.Add();
-        MenuWidgets.CreateCamera();
-        Canvas canvas = MenuWidgets.CreateCanvas("Canvas");
+        Canvas canvas = PersistentObjects.AddWithMenuCanvas();
         Transform root = canvas.Transform;
 
         AddDecoration(root);
