@@ -10,7 +10,8 @@ namespace Jaxtor.LevelCheck;
 public static class DifficultyCurve
 {
     public const int FirstBreather = 76;
-    private static readonly (int From, int To)[] Bands = [(0, 29), (30, 59), (60, 89), (90, int.MaxValue)];
+    private static readonly (int From, int To, string Label)[] Bands =
+        [(0, 29, "0–29"), (30, 59, "30–59"), (60, 89, "60–89"), (90, int.MaxValue, "90 and later")];
 
     /// <summary>The first position of the sequence that hands out each template, or -1 when it never does.</summary>
     public static int[] FirstMet()
@@ -29,8 +30,8 @@ public static class DifficultyCurve
         output.WriteLine();
         output.WriteLine("| first met | templates | median of medians (s) | slowest median (s) | lowest pass rate |");
         output.WriteLine("|---|---|---|---|---|");
-        foreach ((int from, int to) in Bands)
-            Row(output, from == 90 ? "90 and later" : $"{from}–{to}", results.Where(r => r.Key < FirstBreather && first[r.Key] >= from && first[r.Key] <= to));
+        foreach ((int from, int to, string label) in Bands)
+            Row(output, label, results.Where(r => r.Key < FirstBreather && first[r.Key] >= from && first[r.Key] <= to));
         Row(output, "breathers (76–85)", results.Where(r => r.Key >= FirstBreather));
         var timed = results.Where(r => r.Key < FirstBreather && r.Value.Median.HasValue).ToList();
         if (timed.Count > 2)
